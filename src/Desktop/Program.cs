@@ -1,0 +1,10 @@
+namespace FruitMatch.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("FruitMatch");
+        return 0;
+    }
+}

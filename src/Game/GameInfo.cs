@@ -1,0 +1,5 @@
+namespace FruitMatch.Game;
+
+internal static class GameInfo
+{
+}

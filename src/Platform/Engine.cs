@@ -1,0 +1,5 @@
+namespace FruitMatch.Platform;
+
+internal static class Engine
+{
+}

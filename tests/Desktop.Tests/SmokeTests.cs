@@ -1,0 +1,7 @@
+namespace FruitMatch.Desktop.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void Builds() => Assert.True(true);
+}
