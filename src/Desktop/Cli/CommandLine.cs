@@ -1,0 +1,122 @@
+using System.Globalization;
+
+namespace FruitMatch.Desktop.Cli;
+
+/// <summary>Parses the program's verbs: none (play), screenshot, frames, help.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "usage:\n" +
+        "  fruitmatch\n" +
+        "  fruitmatch screenshot --scene NAME --out FILE [--level N] [--after SECONDS]\n" +
+        "  fruitmatch frames --scene NAME [--level N] [--frames 600] [--warmup 60] [--fps-cap 0|60]\n";
+
+    /// <summary>Returns the command, or null with a message saying what is wrong.</summary>
+    public static DesktopCommand? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        if (args.Count == 0)
+            return new DesktopCommand();
+
+        var verbText = args[0];
+        Verb verb;
+        switch (verbText)
+        {
+            case "screenshot": verb = Verb.Screenshot; break;
+            case "frames": verb = Verb.Frames; break;
+            case "help" or "--help" or "-h": return new DesktopCommand { Verb = Verb.Help };
+            default:
+                error = $"unknown verb '{verbText}'";
+                return null;
+        }
+
+        var command = new DesktopCommand { Verb = verb };
+        for (var i = 1; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+            {
+                error = $"unexpected argument '{arg}'";
+                return null;
+            }
+
+            string name;
+            string? value;
+            var eq = arg.IndexOf('=');
+            if (eq > 0)
+            {
+                name = arg[2..eq];
+                value = arg[(eq + 1)..];
+            }
+            else
+            {
+                name = arg[2..];
+                value = i + 1 < args.Count ? args[++i] : null;
+            }
+
+            if (value is null)
+            {
+                error = $"--{name} needs a value";
+                return null;
+            }
+
+            command = Apply(command, name, value, out error);
+            if (error is not null)
+                return null;
+        }
+
+        return Validate(command, out error) ? command : null;
+    }
+
+    private static DesktopCommand Apply(DesktopCommand c, string name, string value, out string? error)
+    {
+        error = null;
+        var frames = c.Verb == Verb.Frames;
+        var shot = c.Verb == Verb.Screenshot;
+        switch (name)
+        {
+            case "scene":
+                if (value.Length == 0) { error = "--scene needs a name"; return c; }
+                return c with { Scene = value };
+            case "level":
+                if (!TryInt(value, 1, out var level)) { error = $"--level must be a whole number of at least 1, not '{value}'"; return c; }
+                return c with { Level = level };
+            case "out" when shot:
+                if (value.Length == 0) { error = "--out needs a file name"; return c; }
+                return c with { Out = value };
+            case "after" when shot:
+                if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var after)
+                    || !double.IsFinite(after) || after < 0)
+                {
+                    error = $"--after must be a number of seconds, not '{value}'";
+                    return c;
+                }
+                return c with { After = after };
+            case "frames" when frames:
+                if (!TryInt(value, 1, out var n)) { error = $"--frames must be a whole number of at least 1, not '{value}'"; return c; }
+                return c with { Frames = n };
+            case "warmup" when frames:
+                if (!TryInt(value, 0, out var w)) { error = $"--warmup must be a whole number, not '{value}'"; return c; }
+                return c with { Warmup = w };
+            case "fps-cap" when frames:
+                if (!TryInt(value, 0, out var cap)) { error = $"--fps-cap must be 0 (uncapped) or a frame rate, not '{value}'"; return c; }
+                return c with { FpsCap = cap };
+            default:
+                error = $"unknown option --{name} for {(shot ? "screenshot" : "frames")}";
+                return c;
+        }
+    }
+
+    private static bool Validate(DesktopCommand c, out string? error)
+    {
+        error = null;
+        if (c.Scene is null)
+            error = "--scene is required";
+        else if (c.Verb == Verb.Screenshot && c.Out is null)
+            error = "--out is required";
+        return error is null;
+    }
+
+    private static bool TryInt(string text, int min, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min;
+}

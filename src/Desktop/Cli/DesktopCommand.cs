@@ -1,0 +1,35 @@
+namespace FruitMatch.Desktop.Cli;
+
+/// <summary>What the program was asked to do.</summary>
+public enum Verb
+{
+    Play,
+    Screenshot,
+    Frames,
+    Help,
+}
+
+/// <summary>A parsed command line; fields a verb does not use keep their defaults.</summary>
+public sealed record DesktopCommand
+{
+    public Verb Verb { get; init; } = Verb.Play;
+
+    /// <summary>Scene to open; null opens the title (list position 0).</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Where a screenshot goes.</summary>
+    public string? Out { get; init; }
+
+    /// <summary>Stored under "level" before the scene loads.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Game seconds to run before a screenshot is taken.</summary>
+    public double After { get; init; }
+
+    public int Frames { get; init; } = 600;
+
+    public int Warmup { get; init; } = 60;
+
+    /// <summary>0 runs uncapped.</summary>
+    public int FpsCap { get; init; }
+}

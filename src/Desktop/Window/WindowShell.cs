@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace FruitMatch.Desktop.Window;
+
+/// <summary>
+/// The native window: the game draws into a fixed 720 × 1280 render texture which is then letterboxed
+/// into whatever size the window has. Screenshots read that texture, so they never depend on the window.
+/// </summary>
+public sealed class WindowShell : IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private RenderTexture2D _target;
+    private bool _open;
+
+    public WindowShell(string title, int fpsCap)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        _open = true;
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
+        Raylib.SetTargetFPS(fpsCap);
+        _target = Raylib.LoadRenderTexture(Letterbox.LogicalWidth, Letterbox.LogicalHeight);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public Letterbox Box => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>The mouse in logical pixels (y down).</summary>
+    public Vector2 MouseLogical => Box.ToLogical(Raylib.GetMousePosition());
+
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public void BeginLogical(RColor background)
+    {
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(background);
+    }
+
+    public void EndLogical() => Raylib.EndTextureMode();
+
+    /// <summary>Draws the logical picture into the window and flushes it, without swapping.</summary>
+    public void Compose()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RColor.Black);
+        var box = Box;
+        // Render textures are stored bottom-up: a negative source height flips them upright.
+        var source = new Rectangle(0, 0, Letterbox.LogicalWidth, -Letterbox.LogicalHeight);
+        var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
+        Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Swaps buffers, waits for the frame cap and polls input.</summary>
+    public static void Present() => Raylib.EndDrawing();
+
+    /// <summary>Writes the logical picture as a PNG of 720 × 1280.</summary>
+    public bool SavePng(string path)
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+            return Raylib.ExportImage(image, full);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+            return;
+        _open = false;
+        Raylib.UnloadRenderTexture(_target);
+        Raylib.CloseWindow();
+    }
+}

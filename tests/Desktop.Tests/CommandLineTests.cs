@@ -1,0 +1,79 @@
+using FruitMatch.Desktop.Cli;
+
+namespace FruitMatch.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void NoArgumentsPlaysFromTheTitle()
+    {
+        var c = CommandLine.Parse([], out var error);
+        Assert.Null(error);
+        Assert.Equal(new DesktopCommand(), c);
+        Assert.Null(c!.Scene);
+    }
+
+    public static TheoryData<string, DesktopCommand> Accepted => new()
+    {
+        { "screenshot --scene GameMenu --out a.png", new() { Verb = Verb.Screenshot, Scene = "GameMenu", Out = "a.png" } },
+        { "screenshot --out a.png --scene GameMap --level 12 --after 2", new() { Verb = Verb.Screenshot, Scene = "GameMap", Out = "a.png", Level = 12, After = 2 } },
+        { "screenshot --scene=GamePlay --out=dir/b.png --after=0.25", new() { Verb = Verb.Screenshot, Scene = "GamePlay", Out = "dir/b.png", After = 0.25 } },
+        { "frames --scene GameMenu", new() { Verb = Verb.Frames, Scene = "GameMenu", Frames = 600, Warmup = 60, FpsCap = 0 } },
+        { "frames --scene GamePlay --level 3 --frames 120 --warmup 0 --fps-cap 60", new() { Verb = Verb.Frames, Scene = "GamePlay", Level = 3, Frames = 120, Warmup = 0, FpsCap = 60 } },
+        { "--help", new() { Verb = Verb.Help } },
+        { "help", new() { Verb = Verb.Help } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Accepts(string line, DesktopCommand expected)
+    {
+        var c = CommandLine.Parse(Split(line), out var error);
+        Assert.Null(error);
+        Assert.Equal(expected, c);
+    }
+
+    [Theory]
+    [InlineData("fly", "unknown verb")]
+    [InlineData("screenshot --out a.png", "--scene is required")]
+    [InlineData("screenshot --scene GameMenu", "--out is required")]
+    [InlineData("screenshot --scene GameMenu --out", "--out needs a value")]
+    [InlineData("screenshot --scene GameMenu --out a.png --after -1", "--after")]
+    [InlineData("screenshot --scene GameMenu --out a.png --after NaN", "--after")]
+    [InlineData("screenshot --scene GameMenu --out a.png --after soon", "--after")]
+    [InlineData("screenshot --scene GameMenu --out a.png --level 0", "--level")]
+    [InlineData("screenshot --scene GameMenu --out a.png --level 2x", "--level")]
+    [InlineData("screenshot --scene GameMenu --out a.png --frames 10", "unknown option --frames")]
+    [InlineData("frames --scene GameMenu --out a.png", "unknown option --out")]
+    [InlineData("frames --scene GameMenu --frames 0", "--frames")]
+    [InlineData("frames --scene GameMenu --warmup -5", "--warmup")]
+    [InlineData("frames --scene GameMenu --fps-cap fast", "--fps-cap")]
+    [InlineData("frames GameMenu", "unexpected argument 'GameMenu'")]
+    [InlineData("frames --scene GameMenu --", "unexpected argument '--'")]
+    [InlineData("frames --scene=", "--scene needs a name")]
+    public void Refuses(string line, string message)
+    {
+        var c = CommandLine.Parse(Split(line), out var error);
+        Assert.Null(c);
+        Assert.NotNull(error);
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void NumbersIgnoreTheMachineCulture()
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            var c = CommandLine.Parse(Split("screenshot --scene GameMenu --out a.png --after 1.5"), out _);
+            Assert.Equal(1.5, c!.After);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

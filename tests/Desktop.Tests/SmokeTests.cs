@@ -1,7 +1,0 @@
-namespace FruitMatch.Desktop.Tests;
-
-public class SmokeTests
-{
-    [Fact]
-    public void Builds() => Assert.True(true);
-}
