@@ -1,4 +1,1 @@
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
-app.MapGet("/health", () => Results.Ok());
-app.Run();
+return await FruitMatch.TableService.Hosting.TableServiceHost.RunAsync(args);

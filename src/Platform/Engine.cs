@@ -1,5 +1,0 @@
-namespace FruitMatch.Platform;
-
-internal static class Engine
-{
-}

@@ -1,0 +1,5 @@
+using FruitMatch.TableService.Schema;
+
+namespace FruitMatch.TableService.Filters;
+
+internal sealed record OrderTerm(Column Column, bool Descending);

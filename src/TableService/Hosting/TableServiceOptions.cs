@@ -1,0 +1,30 @@
+using FruitMatch.TableService.Store;
+
+namespace FruitMatch.TableService.Hosting;
+
+/// <summary>How to start a table service inside another program.</summary>
+public sealed class TableServiceOptions
+{
+    public const string DefaultUrl = "http://127.0.0.1:5317";
+
+    /// <summary>Where to listen; port 0 takes a free one (the bound address is on the host).</summary>
+    public string Url { get; set; } = DefaultUrl;
+
+    /// <summary>The application key, 32 letters and digits; when null the machine's key file is used (made on first need).</summary>
+    public string? ApplicationKey { get; set; }
+
+    /// <summary>"Data Source=…" for SQLite, "Host=…;…" for PostgreSQL; when null a SQLite file in the data folder.</summary>
+    public string? ConnectionString { get; set; }
+
+    /// <summary>A folder of TABLE.json row arrays loaded into tables that are empty at start.</summary>
+    public string? SeedFolder { get; set; }
+
+    /// <summary>Where the key file and the default store live; when null the user's data folder.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>Log providers for the server; an embedded server logs nowhere unless told.</summary>
+    public Action<ILoggingBuilder>? ConfigureLogging { get; set; }
+
+    /// <summary>Replaces the store the connection string would choose (for tests).</summary>
+    internal Func<ITableStore>? StoreFactory { get; set; }
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Text.Json;
+using FruitMatch.TableService.Http;
+using FruitMatch.TableService.Schema;
+
+namespace FruitMatch.TableService.Rows;
+
+/// <summary>Turns a JSON body into checked member values, or a 400 that says what is wrong.</summary>
+internal static class RowReader
+{
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        MaxDepth = Limits.MaxJsonDepth,
+        AllowDuplicateProperties = false,
+    };
+
+    public static JsonDocument Parse(ReadOnlyMemory<byte> body)
+    {
+        try
+        {
+            return JsonDocument.Parse(body, DocumentOptions);
+        }
+        catch (JsonException)
+        {
+            throw ApiException.BadRequest("The body is not well-formed JSON.");
+        }
+    }
+
+    /// <summary>
+    /// Reads the data members of one row. The server's own members are ignored, so a row read back can
+    /// be sent again; the id is returned apart for an insert to keep.
+    /// </summary>
+    public static (string? Id, List<MemberValue> Members) ReadObject(TableSchema table, JsonElement body)
+    {
+        if (body.ValueKind != JsonValueKind.Object)
+            throw ApiException.BadRequest("The body must be a JSON object.");
+        string? id = null;
+        var members = new List<MemberValue>(table.DataColumns.Count);
+        foreach (var property in body.EnumerateObject())
+        {
+            var column = table.Find(property.Name)
+                ?? throw ApiException.BadRequest($"'{Shorten(property.Name)}' is not a member of {table.Name}.");
+            if (column == table.Id)
+            {
+                id = ReadId(property.Value);
+                continue;
+            }
+            if (column.IsSystem)
+                continue;
+            if (members.Exists(m => m.Column == column))
+                throw ApiException.BadRequest($"'{column.Name}' is given twice.");
+            members.Add(new MemberValue(column, ReadValue(column, property.Value)));
+        }
+        return (id, members);
+    }
+
+    private static string? ReadId(JsonElement value)
+    {
+        if (value.ValueKind == JsonValueKind.Null)
+            return null;
+        if (value.ValueKind != JsonValueKind.String)
+            throw ApiException.BadRequest("'id' must be a string.");
+        var id = value.GetString()!;
+        if (id.Length == 0 || id.Length > 255 || id.Any(char.IsControl))
+            throw ApiException.BadRequest("'id' must be 1 to 255 printable characters.");
+        return id;
+    }
+
+    public static object? ReadValue(Column column, JsonElement value)
+    {
+        if (value.ValueKind == JsonValueKind.Null)
+            return null;
+        switch (column.Type)
+        {
+            case ColumnType.String:
+                if (value.ValueKind != JsonValueKind.String)
+                    throw ApiException.BadRequest($"'{column.Name}' must be a string.");
+                var text = value.GetString()!;
+                if (text.Length > Limits.MaxStringLength)
+                    throw ApiException.BadRequest($"'{column.Name}' is longer than {Limits.MaxStringLength} characters.");
+                return text;
+            case ColumnType.Int64:
+                if (value.ValueKind != JsonValueKind.Number)
+                    throw ApiException.BadRequest($"'{column.Name}' must be a whole number.");
+                return ReadWholeNumber(column, value);
+            default:
+                throw new InvalidOperationException("Unknown column type.");
+        }
+    }
+
+    /// <summary>A whole number that fits 64 bits, written plainly or as 120.0 or 1.2e2; nothing is rounded.</summary>
+    private static long ReadWholeNumber(Column column, JsonElement value)
+    {
+        if (value.TryGetInt64(out var whole))
+            return whole;
+        var raw = value.GetRawText();
+        if (decimal.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
+            && number == decimal.Truncate(number)
+            && number >= long.MinValue && number <= long.MaxValue)
+            return (long)number;
+        throw ApiException.BadRequest($"'{column.Name}' must be a whole number that fits in 64 bits.");
+    }
+
+    public static string Shorten(string text) => text.Length <= 64 ? text : text[..64] + "…";
+}
