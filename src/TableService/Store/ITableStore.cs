@@ -34,7 +34,4 @@ internal interface ITableStore : IAsyncDisposable
         string version, IReadOnlyList<string>? versions, CancellationToken ct);
 
     Task<bool> IsEmptyAsync(TableSchema table, CancellationToken ct);
-
-    /// <summary>The store's own plan for a query, to show which indexes it uses.</summary>
-    Task<IReadOnlyList<string>> ExplainAsync(TableSchema table, RowQuery query, CancellationToken ct);
 }

@@ -73,6 +73,7 @@ internal abstract class SqlTableStore : ITableStore
             return await command.ExecuteScalarAsync(ct) is null;
         });
 
+    /// <summary>The store's own plan for a query, to show which indexes it uses.</summary>
     public Task<IReadOnlyList<string>> ExplainAsync(TableSchema table, RowQuery query, CancellationToken ct) =>
         RunAsync(false, ct, async lease =>
         {
