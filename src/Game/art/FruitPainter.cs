@@ -1,0 +1,298 @@
+using SkiaSharp;
+using static FruitMatch.Game.Gloss;
+
+namespace FruitMatch.Game;
+
+/// <summary>Paints each fruit on a 100 × 100 design square, kept inside a margin so shadows are not cut.</summary>
+public static class FruitPainter
+{
+    public static void Paint(SKCanvas c, string name)
+    {
+        switch (name)
+        {
+            case "apple": Apple(c); break;
+            case "orange": Orange(c); break;
+            case "banana": Banana(c); break;
+            case "pear": Pear(c); break;
+            case "grape": Grape(c); break;
+            case "blueberry": Blueberry(c); break;
+            case "strawberry": Strawberry(c); break;
+            case "watermelon": Watermelon(c); break;
+            case "cherry": Cherry(c); break;
+            default: throw new ArgumentException("unknown fruit " + name, nameof(name));
+        }
+    }
+
+    static void Apple(SKCanvas c)
+    {
+        using var body = new SKPath();
+        body.MoveTo(50, 30);
+        body.CubicTo(36, 19, 11, 24, 11, 52);
+        body.CubicTo(11, 76, 29, 93, 41, 91);
+        body.CubicTo(45, 90, 47, 88, 50, 88);
+        body.CubicTo(53, 88, 55, 90, 59, 91);
+        body.CubicTo(71, 93, 89, 76, 89, 52);
+        body.CubicTo(89, 24, 64, 19, 50, 30);
+        body.Close();
+        Fruit(c, body, Hex(0xFF8A78), Hex(0xE3262B), Hex(0x8E0E16));
+        Stem(c, new SKPoint(50, 32), new SKPoint(49, 20), new SKPoint(55, 10), 3.2f);
+        Leaf(c, new SKPoint(54, 20), new SKPoint(77, 12), 7, Hex(0x8EDB4F), Hex(0x2F7D1E));
+    }
+
+    static void Orange(SKCanvas c)
+    {
+        using var body = new SKPath();
+        body.AddCircle(50, 54, 37);
+        Shadow(c, body);
+        Body(c, body, Hex(0xFFD27A), Hex(0xFF8C12), Hex(0xC2500A));
+        // Peel pores, sparse and soft.
+        c.Save();
+        c.ClipPath(body, antialias: true);
+        using (var pore = Fill(Hex(0xB84A00, 55)))
+        {
+            var rnd = new Random(11);
+            for (int i = 0; i < 70; i++)
+            {
+                double a = rnd.NextDouble() * Math.PI * 2, d = Math.Sqrt(rnd.NextDouble()) * 34;
+                c.DrawCircle(50 + (float)(Math.Cos(a) * d), 54 + (float)(Math.Sin(a) * d), 0.9f, pore);
+            }
+        }
+        c.Restore();
+        Highlight(c, body);
+        using (var navel = Stroke(Hex(0x8A3A00, 190), 1.6f))
+            c.DrawCircle(50, 20, 2.2f, navel);
+        Leaf(c, new SKPoint(51, 19), new SKPoint(70, 9), 6, Hex(0x7ED957), Hex(0x2C7A1F));
+    }
+
+    static void Banana(SKCanvas c)
+    {
+        using var body = new SKPath();
+        body.MoveTo(24, 18);
+        body.CubicTo(16, 52, 36, 86, 84, 80);
+        body.CubicTo(90, 79, 91, 73, 86, 71);
+        body.CubicTo(52, 70, 36, 50, 35, 20);
+        body.Close();
+        Shadow(c, body);
+        Body(c, body, Hex(0xFFF6B0), Hex(0xFFD52E), Hex(0xC98E00));
+        // The ridge along the curve.
+        using (var ridge = new SKPath())
+        {
+            ridge.MoveTo(29, 24);
+            ridge.CubicTo(26, 54, 46, 78, 82, 76);
+            using var p = Stroke(Hex(0xD8A200, 150), 1.4f);
+            c.DrawPath(ridge, p);
+        }
+        Highlight(c, body, 0.8f);
+        // Stalk end and dark tip.
+        using (var stalk = new SKPath())
+        {
+            stalk.MoveTo(25, 21);
+            stalk.LineTo(24, 10);
+            stalk.QuadTo(29, 6, 33, 9);
+            stalk.LineTo(34, 21);
+            stalk.Close();
+            using var p = Fill(Hex(0x8B6B1F));
+            c.DrawPath(stalk, p);
+            using var s = Stroke(Hex(0x5A420F), 1.2f);
+            c.DrawPath(stalk, s);
+        }
+        using (var tip = Fill(Hex(0x4A3410)))
+            c.DrawCircle(86.5f, 75.5f, 3.2f, tip);
+    }
+
+    static void Pear(SKCanvas c)
+    {
+        using var body = new SKPath();
+        body.MoveTo(50, 22);
+        body.CubicTo(40, 22, 38, 34, 36, 43);
+        body.CubicTo(33, 53, 17, 60, 19, 76);
+        body.CubicTo(21, 92, 39, 94, 50, 94);
+        body.CubicTo(61, 94, 79, 92, 81, 76);
+        body.CubicTo(83, 60, 67, 53, 64, 43);
+        body.CubicTo(62, 34, 60, 22, 50, 22);
+        body.Close();
+        Fruit(c, body, Hex(0xEAF79A), Hex(0xA9D63A), Hex(0x55901A));
+        using (var freckle = Fill(Hex(0x6E8F1F, 90)))
+        {
+            c.DrawCircle(62, 72, 1.1f, freckle);
+            c.DrawCircle(68, 64, 0.9f, freckle);
+            c.DrawCircle(58, 82, 1.0f, freckle);
+            c.DrawCircle(70, 80, 0.9f, freckle);
+        }
+        Stem(c, new SKPoint(50, 24), new SKPoint(48, 14), new SKPoint(53, 6), 3f);
+        Leaf(c, new SKPoint(51, 14), new SKPoint(30, 6), 6, Hex(0x8EDB4F), Hex(0x2F7D1E));
+    }
+
+    static void Grape(SKCanvas c)
+    {
+        // Rows of berries, back rows first so the front ones overlap them.
+        (float x, float y)[] berries =
+        [
+            (30, 36), (50, 33), (70, 36),
+            (40, 52), (60, 52), (22, 52), (78, 52),
+            (31, 67), (50, 68), (69, 67),
+            (41, 82), (59, 82),
+        ];
+        const float r = 11.5f;
+        using (var all = new SKPath())
+        {
+            foreach (var (x, y) in berries)
+                all.AddCircle(x, y, r);
+            Shadow(c, all);
+        }
+        Stem(c, new SKPoint(50, 26), new SKPoint(51, 16), new SKPoint(46, 7), 3f);
+        Leaf(c, new SKPoint(51, 20), new SKPoint(75, 12), 7, Hex(0x8EDB4F), Hex(0x2F7D1E));
+        foreach (var (x, y) in berries)
+        {
+            using var b = new SKPath();
+            b.AddCircle(x, y, r);
+            Body(c, b, Hex(0xD8A6FF), Hex(0x8E3FD0), Hex(0x3F1470), 1.2f);
+            Highlight(c, b, 0.9f);
+        }
+    }
+
+    static void Blueberry(SKCanvas c)
+    {
+        using var body = new SKPath();
+        body.AddOval(new SKRect(13, 24, 87, 90));
+        Shadow(c, body);
+        Body(c, body, Hex(0x9DC0FF), Hex(0x2F66E0), Hex(0x13297A));
+        // Dusty bloom on the skin.
+        c.Save();
+        c.ClipPath(body, antialias: true);
+        using (var bloom = Fill(SKColors.White))
+        {
+            bloom.Shader = SKShader.CreateRadialGradient(new SKPoint(62, 70), 30,
+                [SKColors.White.WithAlpha(55), SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
+            c.DrawRect(body.Bounds, bloom);
+        }
+        c.Restore();
+        Highlight(c, body);
+        // The five-pointed crown on top.
+        using (var crown = new SKPath())
+        {
+            const float cx = 50, cy = 33;
+            for (int i = 0; i < 10; i++)
+            {
+                double a = -Math.PI / 2 + i * Math.PI / 5;
+                float rr = i % 2 == 0 ? 10 : 4.2f;
+                float px = cx + (float)Math.Cos(a) * rr, py = cy + (float)Math.Sin(a) * rr * 0.6f;
+                if (i == 0) crown.MoveTo(px, py); else crown.LineTo(px, py);
+            }
+            crown.Close();
+            using var p = Fill(Hex(0x0E1E5C));
+            c.DrawPath(crown, p);
+            using var s = Stroke(Hex(0x6E8FE0, 160), 1f);
+            c.DrawPath(crown, s);
+        }
+    }
+
+    static void Strawberry(SKCanvas c)
+    {
+        using var body = new SKPath();
+        body.MoveTo(50, 93);
+        body.CubicTo(30, 86, 13, 60, 16, 42);
+        body.CubicTo(19, 27, 37, 25, 50, 29);
+        body.CubicTo(63, 25, 81, 27, 84, 42);
+        body.CubicTo(87, 60, 70, 86, 50, 93);
+        body.Close();
+        Fruit(c, body, Hex(0xFF9DB0), Hex(0xF23A5C), Hex(0x9A0F2E));
+        // Seeds in staggered rows.
+        using (var seed = Fill(Hex(0xFFE36A)))
+        using (var pit = Fill(Hex(0xB3123A, 160)))
+        {
+            for (int row = 0; row < 5; row++)
+            {
+                float y = 42 + row * 10;
+                float half = 30 - row * 5.5f;
+                int n = 4 - row / 2;
+                for (int i = 0; i <= n; i++)
+                {
+                    float x = 50 - half + (2 * half) * i / Math.Max(1, n) + (row % 2 == 0 ? 0 : 3);
+                    if (x < 20 || x > 80) continue;
+                    c.DrawOval(new SKRect(x - 2.2f, y - 2.2f, x + 2.2f, y + 2.6f), pit);
+                    c.DrawOval(new SKRect(x - 1.2f, y - 1.8f, x + 1.2f, y + 1.8f), seed);
+                }
+            }
+        }
+        // Green calyx.
+        var leafLight = Hex(0x8EE05A);
+        var leafDark = Hex(0x2F7D1E);
+        Leaf(c, new SKPoint(50, 30), new SKPoint(24, 33), 5, leafLight, leafDark);
+        Leaf(c, new SKPoint(50, 30), new SKPoint(76, 33), 5, leafLight, leafDark);
+        Leaf(c, new SKPoint(50, 30), new SKPoint(36, 42), 5, leafLight, leafDark);
+        Leaf(c, new SKPoint(50, 30), new SKPoint(64, 42), 5, leafLight, leafDark);
+        Leaf(c, new SKPoint(50, 30), new SKPoint(50, 41), 4, leafLight, leafDark);
+        Stem(c, new SKPoint(50, 30), new SKPoint(50, 20), new SKPoint(55, 13), 3f);
+    }
+
+    static void Watermelon(SKCanvas c)
+    {
+        // A half-round slice, flat cut side up.
+        const float cx = 50, cy = 32, r = 45;
+        var outer = new SKRect(cx - r, cy - r, cx + r, cy + r);
+        using var rind = new SKPath();
+        rind.AddArc(outer, 0, 180);
+        rind.Close();
+        Shadow(c, rind);
+        Body(c, rind, Hex(0x7FD46B), Hex(0x2E9A3E), Hex(0x145A1F));
+        // Pale band, then flesh.
+        float r2 = r - 6;
+        using (var pale = new SKPath())
+        {
+            pale.AddArc(new SKRect(cx - r2, cy - r2, cx + r2, cy + r2), 0, 180);
+            pale.Close();
+            using var p = Fill(Hex(0xE8F7C8));
+            c.DrawPath(pale, p);
+        }
+        float r3 = r2 - 3.5f;
+        using var flesh = new SKPath();
+        flesh.AddArc(new SKRect(cx - r3, cy - r3, cx + r3, cy + r3), 0, 180);
+        flesh.Close();
+        Body(c, flesh, Hex(0xFF9A9A), Hex(0xFF3F55), Hex(0xC81A35), 0.8f);
+        using (var seed = Fill(Hex(0x1C1008)))
+        using (var shine = Fill(SKColors.White.WithAlpha(150)))
+        {
+            (float x, float y)[] seeds = [(30, 44), (50, 48), (70, 44), (40, 60), (60, 60), (50, 38), (50, 68)];
+            foreach (var (x, y) in seeds)
+            {
+                c.DrawOval(new SKRect(x - 2.2f, y - 3.4f, x + 2.2f, y + 3.4f), seed);
+                c.DrawCircle(x - 0.7f, y - 1.4f, 0.7f, shine);
+            }
+        }
+        // Juicy sheen on the cut edge.
+        using (var edge = Stroke(SKColors.White.WithAlpha(150), 2f))
+            c.DrawLine(cx - r3 + 4, cy + 2, cx + r3 - 14, cy + 2, edge);
+    }
+
+    static void Cherry(SKCanvas c)
+    {
+        using var left = new SKPath();
+        left.AddCircle(33, 70, 19);
+        using var right = new SKPath();
+        right.AddCircle(67, 74, 19);
+        using (var both = new SKPath())
+        {
+            both.AddCircle(33, 70, 19);
+            both.AddCircle(67, 74, 19);
+            Shadow(c, both);
+        }
+        using (var stems = new SKPath())
+        {
+            stems.MoveTo(34, 52);
+            stems.QuadTo(40, 24, 60, 11);
+            stems.MoveTo(66, 56);
+            stems.QuadTo(64, 30, 60, 11);
+            using var dark = Stroke(Hex(0x3C5A14), 4f);
+            c.DrawPath(stems, dark);
+            using var light = Stroke(Hex(0x7AA83A), 2.4f);
+            c.DrawPath(stems, light);
+        }
+        Leaf(c, new SKPoint(60, 12), new SKPoint(84, 20), 7, Hex(0x8EDB4F), Hex(0x2F7D1E));
+        foreach (var berry in new[] { left, right })
+        {
+            Body(c, berry, Hex(0xFF7E96), Hex(0xB3123E), Hex(0x52051C));
+            Highlight(c, berry);
+        }
+    }
+}
