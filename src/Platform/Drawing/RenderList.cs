@@ -1,0 +1,39 @@
+namespace FruitMatch.Platform;
+
+/// <summary>
+/// Every live renderer of the host. <see cref="Collect"/> answers the visible ones in drawing order
+/// (far to near by world z, then sorting order, then creation order) in a reused buffer.
+/// </summary>
+public sealed class RenderList
+{
+    readonly List<Renderer> all = new(256);
+    readonly List<Renderer> visible = new(256);
+    readonly Comparison<Renderer> order = static (a, b) =>
+    {
+        // Larger z is farther from the viewer and drawn first.
+        int c = b.transform.position.Z.CompareTo(a.transform.position.Z);
+        if (c != 0) return c;
+        c = a.sortingOrder.CompareTo(b.sortingOrder);
+        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+    };
+    int removed;
+
+    internal void Add(Renderer r) => all.Add(r);
+    internal void Remove(Renderer r) => removed++;
+
+    public int Count => all.Count - removed;
+
+    /// <summary>Visible renderers in drawing order; the list is reused by the next call.</summary>
+    public IReadOnlyList<Renderer> Collect()
+    {
+        if (removed > 0) { all.RemoveAll(static r => r.destroyed); removed = 0; }
+        visible.Clear();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (r.enabled && !r.destroyed && r.gameObject.activeInHierarchy) visible.Add(r);
+        }
+        visible.Sort(order);
+        return visible;
+    }
+}

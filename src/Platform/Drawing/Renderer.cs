@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace FruitMatch.Platform;
+
+/// <summary>Anything the window draws. Drawn far to near by world z, then by sorting order, then creation order.</summary>
+public abstract class Renderer : Component
+{
+    public int sortingOrder;
+    public Color color = Color.white;
+
+    /// <summary>World-space box, rotation ignored.</summary>
+    public abstract Bounds bounds { get; }
+
+    /// <summary>Whether the pointer at <paramref name="world"/> is over this drawing (used by buttons without colliders).</summary>
+    internal virtual bool HitTest(Vector2 world) => bounds.Contains(world);
+
+    internal override void Register() => Host.Rendering.Add(this);
+    internal override void Unregister() => Host.Rendering.Remove(this);
+
+    protected static Bounds BoxAround(Transform t, Vector2 size, Vector2 pivot)
+    {
+        var s = t.lossyScale;
+        var w = new Vector3(size.X * MathF.Abs(s.X), size.Y * MathF.Abs(s.Y), 0);
+        var p = t.position;
+        // The pivot sits at the transform; the box centre is offset from it.
+        var centre = new Vector3(p.X + (0.5f - pivot.X) * w.X * MathF.Sign(s.X == 0 ? 1 : s.X), p.Y + (0.5f - pivot.Y) * w.Y * MathF.Sign(s.Y == 0 ? 1 : s.Y), p.Z);
+        return new Bounds(centre, w);
+    }
+}

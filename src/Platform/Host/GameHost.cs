@@ -1,0 +1,283 @@
+using System.Numerics;
+
+namespace FruitMatch.Platform;
+
+/// <summary>
+/// One running game: objects, scenes, the virtual clock and every engine service. Hosts share nothing,
+/// so several can run side by side. The window calls <see cref="Step"/> from its fixed-step loop,
+/// feeds <see cref="Pointer"/> and <see cref="Input"/>, and draws <see cref="Rendering"/> through <see cref="Camera"/>.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    long sequence;
+    string? pendingScene;
+    bool loading;
+    int frameDepth;
+
+    GameHost(GameHostOptions options, bool headless)
+    {
+        IsHeadless = headless;
+        Options = options;
+        Time = new GameTime();
+        Log = new LogBook(Time, options.LogSink);
+        Types = new ComponentTypeCache();
+        Objects = new SceneObjects(this);
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenEngine(this);
+        Physics = new PhysicsWorld(this);
+        Rendering = new RenderList();
+        Input = new InputState();
+        Pointer = new PointerInput(this);
+        Audio = new AudioSystem(options.AudioDevice);
+        Random = new GameRandom(options.Seed);
+        EffectsRandom = new Random(unchecked(options.Seed * 7919 + 17));
+        LocalClock = new Clock();
+        MainThread = new MainThreadQueue(this);
+        Web = new WebRequests(this, options.WebFetch);
+        Shell = new Application(this, options.PackageIdentifier, options.LaunchUrls && !headless);
+        Camera = new Camera();
+        Scenes = new SceneRegistry(this);
+        ActiveScene = new Scene(this);
+        Resources = new Resources(this, options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
+        Prefs = new PrefsStore(options.DataDir ?? GameHostOptions.DefaultDataDir(), Log);
+    }
+
+    /// <summary>A host with a virtual clock and no devices. A null data folder means a fresh temporary one.</summary>
+    public static GameHost Headless(int seed = 0, string? dataDir = null, string? contentRoot = null)
+    {
+        dataDir ??= Path.Combine(Path.GetTempPath(), "fruitmatch-" + Guid.NewGuid().ToString("N"));
+        return new GameHost(new GameHostOptions { Seed = seed, DataDir = dataDir, ContentRoot = contentRoot }, true);
+    }
+
+    /// <summary>The host the window uses, with its devices attached.</summary>
+    public static GameHost Create(GameHostOptions options) => new(options, false);
+
+    public GameHostOptions Options { get; }
+    public bool IsHeadless { get; }
+    public GameTime Time { get; }
+    public LogBook Log { get; }
+    public RoutineRunner Routines { get; }
+    public TweenEngine Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public RenderList Rendering { get; }
+    public InputState Input { get; }
+    public PointerInput Pointer { get; }
+    public AudioSystem Audio { get; }
+    public PrefsStore Prefs { get; }
+    public Resources Resources { get; }
+    public GameRandom Random { get; }
+    public Clock LocalClock { get; }
+    public MainThreadQueue MainThread { get; }
+    public WebRequests Web { get; }
+    public Application Shell { get; }
+    /// <summary>Alias of <see cref="Shell"/>.</summary>
+    public Application Application => Shell;
+    public Camera Camera { get; }
+    public SceneRegistry Scenes { get; }
+    public Scene ActiveScene { get; }
+    public string? ActiveSceneName => Scenes.ActiveSceneName;
+
+    internal ComponentTypeCache Types { get; }
+    internal SceneObjects Objects { get; }
+    /// <summary>Randomness for looks only (shake, particles), kept apart so effects never shift game rolls.</summary>
+    internal Random EffectsRandom { get; }
+    /// <summary>True inside a frame or a scene load: destroys wait for its end.</summary>
+    internal bool InFrame => frameDepth > 0;
+
+    /// <summary>When set, a failing hook is rethrown after it is logged (handy while debugging tests).</summary>
+    public bool RethrowHookFailures { get; set; }
+
+    internal long NextSequence() => ++sequence;
+
+    internal void ReportHookFailure(Component? c, string hook, Exception e)
+    {
+        var where = c == null ? hook : c.GetType().Name + "." + hook + " on " + (c.gameObjectField?.name ?? "?");
+        Log.Error("Exception in " + where + ": " + e.GetType().Name + ": " + e.Message);
+        if (RethrowHookFailures) throw new InvalidOperationException("Hook failed: " + where, e);
+    }
+
+    // --- objects ---
+
+    /// <summary>A new object at the scene root or under <paramref name="parent"/>.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
+
+    /// <summary>A new template object: outside the scene, never hooked, ready to be cloned.</summary>
+    public GameObject CreateTemplate(string name, Transform? parent = null)
+    {
+        var o = new GameObject(this, name, parent);
+        Objects.MakeTemplate(o);
+        return o;
+    }
+
+    /// <summary>A deep copy named after the original plus "(Clone)", placed at a world position.</summary>
+    public GameObject Instantiate(GameObject template, Vector3 position, Transform? parent = null)
+    {
+        var copy = Instantiate(template, parent, false);
+        copy.transform.position = position;
+        return copy;
+    }
+
+    /// <summary>A deep copy keeping the template's local placement under <paramref name="parent"/>.</summary>
+    public GameObject Instantiate(GameObject template, Transform? parent = null, bool worldPositionStays = false)
+    {
+        var cloner = new Cloner(this);
+        var copy = cloner.Clone(template, parent);
+        if (worldPositionStays && parent != null)
+        {
+            copy.transform.position = template.transform.position;
+        }
+        RunCreationOf(copy);
+        return copy;
+    }
+
+    public T Instantiate<T>(T component, Vector3 position, Transform? parent = null) where T : Component
+    {
+        var copy = Instantiate(component.gameObject, position, parent);
+        return (T)copy.GetComponent(component.GetType())!;
+    }
+
+    void RunCreationOf(GameObject obj)
+    {
+        if (obj.isTemplate) return;
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++) Objects.ComponentAdded(comps[i]);
+        var children = obj.transform.children;
+        for (int i = 0; i < children.Count; i++) RunCreationOf(children[i].gameObject);
+    }
+
+    /// <summary>Destroys at the end of the frame, or after <paramref name="delay"/> seconds; at once outside a frame.</summary>
+    public void Destroy(GameObject? obj, float delay = 0)
+    {
+        if (obj != null) Objects.Destroy(obj, delay);
+    }
+
+    public void Destroy(Component? component, float delay = 0)
+    {
+        if (component == null) return;
+        Objects.Destroy(component, delay);
+    }
+
+    public void DestroyImmediate(GameObject? obj)
+    {
+        if (obj != null) Objects.DestroyNow(obj);
+    }
+
+    public void DontDestroyOnLoad(GameObject obj) => ActiveScene.MarkPersistent(obj);
+
+    // --- finds (active objects only unless asked) ---
+
+    public T? Find<T>() where T : class => Objects.Find<T>();
+    public IReadOnlyList<T> FindAll<T>(bool includeInactive = false) where T : class => Objects.FindAll<T>(includeInactive);
+    public GameObject? FindWithTag(string tag) => Objects.FindWithTag(tag);
+    public IReadOnlyList<GameObject> FindGameObjectsWithTag(string tag) => Objects.FindGameObjectsWithTag(tag);
+    public GameObject? FindByName(string name, bool includeInactive = false) => Objects.FindByName(name, includeInactive);
+
+    // --- scenes ---
+
+    /// <summary>
+    /// Unloads the scene (objects kept across loads stay), builds the named one, runs every creation
+    /// hook and then every start hook. Asked from inside a frame or hook, it happens at the frame's end.
+    /// </summary>
+    public void LoadScene(string name)
+    {
+        if (Scenes.BuildOf(name) == null)
+        {
+            Log.Error("Scene '" + name + "' couldn't be loaded because it has not been registered");
+            return;
+        }
+        if (InFrame) { pendingScene = name; return; }
+        DoLoad(name);
+    }
+
+    public void LoadScene(int position) => Scenes.LoadScene(position);
+    public void ReloadScene() => Scenes.ReloadScene();
+
+    void DoLoad(string name)
+    {
+        var build = Scenes.BuildOf(name)!;
+        loading = true;
+        frameDepth++;
+        try
+        {
+            Objects.UnloadScene();
+            Pointer.Reset();
+            Scenes.ActiveSceneName = name;
+            Objects.DeferCreation = true;
+            try { build(new SceneBuilder(this, name)); }
+            catch (Exception e) { ReportHookFailure(null, "building scene " + name, e); }
+            Objects.RunPendingCreation();
+            Objects.RunPendingStarts();
+            Objects.FlushDestroys();
+        }
+        finally
+        {
+            Objects.DeferCreation = false;
+            frameDepth--;
+            loading = false;
+        }
+        RunPendingLoad();
+    }
+
+    void RunPendingLoad()
+    {
+        // A scene whose hooks ask for another load gets replaced right after; a small cap stops ping-pong.
+        for (int guard = 0; pendingScene != null && guard < 8; guard++)
+        {
+            var next = pendingScene;
+            pendingScene = null;
+            DoLoad(next);
+        }
+    }
+
+    // --- time ---
+
+    /// <summary>
+    /// One frame of 1/60 s: main-thread answers, back key, start hooks, pointer events, per-frame hooks,
+    /// routines, tweens, physics and trigger hooks, destroys, a requested scene load, the store's save.
+    /// </summary>
+    public void Step()
+    {
+        if (frameDepth > 0 || loading) throw new InvalidOperationException("Step cannot be called from inside a frame");
+        Time.Tick();
+        frameDepth++;
+        try
+        {
+            MainThread.Drain();
+            Input.BeginFrame();
+            Objects.RunPendingStarts();
+            Pointer.Deliver();
+            Objects.RunUpdates();
+            Routines.RunFrame();
+            Tweens.RunFrame();
+            Physics.Step();
+            Objects.FlushDestroys();
+        }
+        finally { frameDepth--; }
+        RunPendingLoad();
+        if (Options.AutoSavePrefs && Prefs.IsDirty) Prefs.Save();
+    }
+
+    /// <summary>Steps until at least <paramref name="seconds"/> of game time have passed (whole frames).</summary>
+    public void Advance(double seconds)
+    {
+        long frames = GameTime.SecondsToTicks(seconds);
+        for (long i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds or <paramref name="maxSeconds"/> pass; answers whether it held.</summary>
+    public bool AdvanceUntil(Func<bool> condition, double maxSeconds = 30)
+    {
+        long frames = GameTime.SecondsToTicks(maxSeconds);
+        for (long i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        if (Prefs.IsDirty) Prefs.Save();
+    }
+}

@@ -1,0 +1,28 @@
+namespace FruitMatch.Platform;
+
+/// <summary>Keys the game reads: the back key (Escape on desktop).</summary>
+public sealed class InputState
+{
+    bool backPending;
+    internal readonly List<Button> buttons = new(32);
+    int deadButtons;
+
+    /// <summary>True during the one frame after the back key went down.</summary>
+    public bool BackKeyDown { get; private set; }
+
+    /// <summary>Unity-style alias of <see cref="BackKeyDown"/>.</summary>
+    public bool GetBackKeyDown() => BackKeyDown;
+
+    /// <summary>The window (or a test) reports the back key; the next frame sees it.</summary>
+    public void PressBack() => backPending = true;
+
+    internal void BeginFrame()
+    {
+        BackKeyDown = backPending;
+        backPending = false;
+        if (deadButtons > 0) { buttons.RemoveAll(static b => b.destroyed); deadButtons = 0; }
+    }
+
+    internal void AddButton(Button b) => buttons.Add(b);
+    internal void RemoveButton(Button b) => deadButtons++;
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+
+namespace FruitMatch.Platform;
+
+/// <summary>
+/// The pointer (mouse or touch) in world units. The window calls <see cref="Press"/>, <see cref="Move"/>
+/// and <see cref="Release"/>; events are delivered at the start of the next frame to the front-most
+/// collider (or button drawing) under the pointer: smaller world z is nearer the viewer.
+/// A click is a release over the same object the press began on.
+/// </summary>
+public sealed class PointerInput
+{
+    enum Kind : byte { Press, Move, Release }
+    readonly record struct Event(Kind Kind, Vector2 Position);
+
+    readonly GameHost host;
+    readonly Queue<Event> events = new(16);
+    readonly List<Collider2D> hits = new(16);
+    GameObject? pressed;
+    GameObject? hovered;
+
+    internal PointerInput(GameHost host) => this.host = host;
+
+    public Vector2 WorldPosition { get; private set; }
+    public bool IsDown { get; private set; }
+    /// <summary>The object the current press began on.</summary>
+    public GameObject? PressedObject => pressed;
+    public GameObject? HoveredObject => hovered;
+
+    public void Press(Vector2 world) => events.Enqueue(new Event(Kind.Press, world));
+    public void Move(Vector2 world) => events.Enqueue(new Event(Kind.Move, world));
+    public void Release(Vector2 world) => events.Enqueue(new Event(Kind.Release, world));
+
+    /// <summary>Press, a frame, then <paramref name="steps"/> moves a frame apart, then release and a frame.</summary>
+    public void Drag(Vector2 fromWorld, Vector2 toWorld, int steps = 6)
+    {
+        Press(fromWorld);
+        host.Step();
+        steps = Math.Max(1, steps);
+        for (int i = 1; i <= steps; i++)
+        {
+            Move(Vector2.Lerp(fromWorld, toWorld, i / (float)steps));
+            host.Step();
+        }
+        Release(toWorld);
+        host.Step();
+    }
+
+    /// <summary>Press and release at one point, a frame each.</summary>
+    public void Click(Vector2 world)
+    {
+        Press(world);
+        host.Step();
+        Release(world);
+        host.Step();
+    }
+
+    /// <summary>Reports the back key; alias of <see cref="InputState.PressBack"/>.</summary>
+    public void BackPressed() => host.Input.PressBack();
+
+    internal void Deliver()
+    {
+        while (events.Count > 0)
+        {
+            var e = events.Dequeue();
+            WorldPosition = e.Position;
+            var hit = HitTest(e.Position);
+            Hover(hit);
+            switch (e.Kind)
+            {
+                case Kind.Press:
+                    IsDown = true;
+                    pressed = hit;
+                    if (hit != null) Send(hit, Kind.Press, false);
+                    break;
+                case Kind.Release:
+                    IsDown = false;
+                    var was = pressed;
+                    pressed = null;
+                    if (was != null && !was.destroyed)
+                    {
+                        Send(was, Kind.Release, false);
+                        if (hit == was) Send(was, Kind.Release, true);
+                    }
+                    break;
+            }
+        }
+    }
+
+    void Hover(GameObject? hit)
+    {
+        if (hit == hovered) return;
+        var old = hovered;
+        hovered = hit;
+        if (old != null && !old.destroyed) SendExit(old);
+        if (hit != null) SendEnter(hit);
+    }
+
+    void Send(GameObject target, Kind kind, bool click)
+    {
+        var comps = target.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed || !c.awoken || !c.enabled) continue;
+            try
+            {
+                if (click) c.OnPointerClick();
+                else if (kind == Kind.Press) c.OnPointerDown();
+                else c.OnPointerUp();
+            }
+            catch (Exception ex) { host.ReportHookFailure(c, click ? "OnPointerClick" : kind == Kind.Press ? "OnPointerDown" : "OnPointerUp", ex); }
+        }
+    }
+
+    void SendEnter(GameObject target)
+    {
+        var comps = target.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed || !c.awoken || !c.enabled) continue;
+            try { c.OnPointerEnter(); }
+            catch (Exception ex) { host.ReportHookFailure(c, "OnPointerEnter", ex); }
+        }
+    }
+
+    void SendExit(GameObject target)
+    {
+        var comps = target.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed || !c.awoken || !c.enabled) continue;
+            try { c.OnPointerExit(); }
+            catch (Exception ex) { host.ReportHookFailure(c, "OnPointerExit", ex); }
+        }
+    }
+
+    /// <summary>The front-most object under a world point: smallest z, then higher sorting order, then newest.</summary>
+    public GameObject? HitTest(Vector2 world)
+    {
+        GameObject? best = null;
+        float bestZ = 0;
+        int bestOrder = 0;
+        hits.Clear();
+        host.Physics.OverlapPoint(world, hits);
+        for (int i = 0; i < hits.Count; i++)
+            Consider(hits[i].gameObject, hits[i].transform.position.Z, ref best, ref bestZ, ref bestOrder);
+        var buttons = host.Input.buttons;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            if (b.destroyed || !b.isActiveAndEnabled) continue;
+            var obj = b.gameObject;
+            if (obj.GetComponent<Collider2D>() != null) continue;
+            var drawing = obj.GetComponent<Renderer>();
+            if (drawing == null || !drawing.HitTest(world)) continue;
+            Consider(obj, obj.transform.position.Z, ref best, ref bestZ, ref bestOrder);
+        }
+        return best;
+    }
+
+    static void Consider(GameObject candidate, float z, ref GameObject? best, ref float bestZ, ref int bestOrder)
+    {
+        int order = candidate.GetComponent<Renderer>()?.sortingOrder ?? 0;
+        bool better = best == null || z < bestZ || (z == bestZ && (order > bestOrder || (order == bestOrder && candidate.sequence > best.sequence)));
+        if (!better) return;
+        best = candidate;
+        bestZ = z;
+        bestOrder = order;
+    }
+
+    internal void Reset()
+    {
+        pressed = null;
+        hovered = null;
+    }
+}

@@ -1,0 +1,103 @@
+
+namespace FruitMatch.Platform;
+
+/// <summary>
+/// A behaviour attached to a <see cref="GameObject"/>. Override the hooks you need; the host calls
+/// only the per-frame hook of types that override it.
+/// </summary>
+public abstract class Component
+{
+    internal GameObject? gameObjectField;
+    internal long sequence;
+    internal int order;
+    internal bool awoken;
+    internal bool started;
+    internal bool enabledCalled;
+    internal bool destroyed;
+    internal bool startQueued;
+    bool enabledField = true;
+
+    public GameObject gameObject => gameObjectField ?? throw new InvalidOperationException("Component is not attached");
+    public Transform transform => gameObject.transform;
+    public GameHost Host => gameObject.Host;
+    public string name { get => gameObject.name; set => gameObject.name = value; }
+    public string tag { get => gameObject.tag; set => gameObject.tag = value; }
+    public bool IsDestroyed => destroyed;
+    public bool IsAlive => !destroyed;
+
+    public bool enabled
+    {
+        get => enabledField;
+        set
+        {
+            if (enabledField == value) return;
+            enabledField = value;
+            if (!destroyed) Host.Objects.ComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Sets the flag without hooks, for copies made before they join the scene.</summary>
+    internal void enabledInitial(bool value) => enabledField = value;
+
+    /// <summary>Enabled and on an active object.</summary>
+    public bool isActiveAndEnabled => enabledField && !destroyed && gameObjectField != null && gameObjectField.activeInHierarchy;
+
+    /// <summary>Engine components join the host's systems here when they become live (not on templates).</summary>
+    internal virtual void Register() { }
+    internal virtual void Unregister() { }
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    protected internal virtual void OnPointerDown() { }
+    protected internal virtual void OnPointerEnter() { }
+    protected internal virtual void OnPointerExit() { }
+    protected internal virtual void OnPointerUp() { }
+    /// <summary>Pointer released over the same object it was pressed on.</summary>
+    protected internal virtual void OnPointerClick() { }
+
+    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+    public bool CompareTag(string value) => gameObject.tag == value;
+
+    /// <summary>Starts a frame routine owned by this component; it runs to its first wait at once.</summary>
+    public Routine StartCoroutine(IEnumerator<Wait> routine) => Host.Routines.Start(this, routine, null);
+
+    /// <summary>Starts a routine method of this component by name, so it can be stopped by that name.</summary>
+    public Routine? StartCoroutine(string methodName) => Host.Routines.StartByName(this, methodName, null, false);
+
+    /// <summary>Starts a one-argument routine method by name.</summary>
+    public Routine? StartCoroutine(string methodName, object? argument) => Host.Routines.StartByName(this, methodName, argument, true);
+
+    public void StopCoroutine(Routine? routine) { if (routine != null) Host.Routines.Stop(routine); }
+    public void StopCoroutine(string methodName) => Host.Routines.StopByName(this, methodName);
+    public void StopAllCoroutines() => Host.Routines.StopAll(this);
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds unless the component ends first.</summary>
+    public Routine Invoke(Action action, float delay) => StartCoroutine(Delayed(action, delay));
+
+    /// <summary>Calls a parameterless method of this component by name after a delay.</summary>
+    public Routine? Invoke(string methodName, float delay)
+    {
+        var method = Host.Types.Of(GetType()).FindMethod(methodName, 0);
+        if (method == null) { Host.Log.Warn("Invoke: no method " + methodName + " on " + GetType().Name); return null; }
+        return StartCoroutine(Delayed(() => method.Invoke(this, null), delay));
+    }
+
+    static IEnumerator<Wait> Delayed(Action action, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        action();
+    }
+
+    public override string ToString() => gameObjectField == null ? GetType().Name : gameObjectField.name + " (" + GetType().Name + ")";
+}

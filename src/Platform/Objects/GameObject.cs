@@ -1,0 +1,156 @@
+namespace FruitMatch.Platform;
+
+/// <summary>A scene object: a name, a tag, an active flag, a transform and its components.</summary>
+public sealed class GameObject
+{
+    internal readonly List<Component> components = new(4);
+    internal bool isTemplate;
+    internal bool destroyed;
+    internal bool destroyQueued;
+    internal readonly long sequence;
+
+    public string name;
+    public string tag = "Untagged";
+    public int layer;
+    public GameHost Host { get; }
+    public Transform transform { get; }
+
+    /// <summary>Creates an object at the scene root, or under <paramref name="parent"/>.</summary>
+    public GameObject(GameHost host, string name, Transform? parent = null)
+    {
+        Host = host;
+        this.name = name;
+        sequence = host.NextSequence();
+        transform = new Transform(this);
+        isTemplate = parent != null && parent.gameObject.isTemplate;
+        if (parent != null)
+            transform.AttachTo(parent);
+        host.Objects.Register(this);
+    }
+
+    internal bool activeSelfField = true;
+
+    public bool activeSelf => activeSelfField;
+
+    public bool activeInHierarchy
+    {
+        get
+        {
+            for (var t = transform; t != null; t = t.parent)
+                if (!t.gameObject.activeSelfField) return false;
+            return !destroyed;
+        }
+    }
+
+    /// <summary>True once the object has been destroyed; the stand-in for a null check on a destroyed object.</summary>
+    public bool IsDestroyed => destroyed;
+    public bool IsAlive => !destroyed;
+    /// <summary>True for templates and their children: not in a scene and never hooked.</summary>
+    public bool IsTemplate => isTemplate;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelfField == value || destroyed) return;
+        bool wasActive = activeInHierarchy;
+        activeSelfField = value;
+        bool nowActive = activeInHierarchy;
+        if (wasActive != nowActive && !isTemplate)
+            Host.Objects.HierarchyActiveChanged(this, nowActive);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException(type.Name + " is not a concrete component type", nameof(type));
+        var component = (Component)Activator.CreateInstance(type)!;
+        Attach(component);
+        Host.Objects.ComponentAdded(component);
+        return component;
+    }
+
+    internal void Attach(Component component)
+    {
+        component.gameObjectField = this;
+        component.sequence = Host.NextSequence();
+        components.Add(component);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].destroyed) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (type.IsInstanceOfType(components[i]) && !components[i].destroyed) return components[i];
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].destroyed) list.Add(t);
+        return list.ToArray();
+    }
+
+    /// <summary>This object's components in the order they were added.</summary>
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>First match on this object or its descendants, depth first; inactive children only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeSelfField) return;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].destroyed) into.Add(t);
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].gameObject.CollectInChildren(into, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t != null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public bool CompareTag(string value) => tag == value;
+
+    public override string ToString() => name;
+}

@@ -1,0 +1,384 @@
+namespace FruitMatch.Platform;
+
+/// <summary>
+/// Owns every live object and component of a host and runs their lifecycle hooks in a defined order:
+/// execution order first, then creation order.
+/// </summary>
+internal sealed class SceneObjects
+{
+    enum Hook { Awake, OnEnable, Start, OnDisable, OnDestroy }
+
+    readonly GameHost host;
+    readonly List<GameObject> all = new(256);
+    readonly List<Component> updaters = new(256);
+    readonly List<Component> updatersAdded = new(32);
+    List<Component> pendingStart = new(64);
+    List<Component> startBatch = new(64);
+    readonly List<Component> pendingCreation = new(64);
+    readonly List<(GameObject? obj, Component? comp, long dueTick)> delayed = new(32);
+    readonly List<GameObject> destroyQueue = new(32);
+    readonly List<Component> componentDestroyQueue = new(8);
+    int deadUpdaters;
+    int deadObjects;
+    bool iteratingUpdaters;
+
+    static readonly Comparison<Component> ByOrder = (a, b) =>
+    {
+        int c = a.order.CompareTo(b.order);
+        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+    };
+
+    public SceneObjects(GameHost host) => this.host = host;
+
+    /// <summary>While true, creation hooks of new components wait for <see cref="RunPendingCreation"/>.</summary>
+    public bool DeferCreation { get; set; }
+
+    public IReadOnlyList<GameObject> All => all;
+
+    public void Register(GameObject obj)
+    {
+        if (!obj.isTemplate) all.Add(obj);
+    }
+
+    /// <summary>Takes an object tree out of the scene: no more hooks, finds or drawing.</summary>
+    public void MakeTemplate(GameObject obj)
+    {
+        if (obj.isTemplate) return;
+        if (obj.transform.parent != null && !obj.transform.parent.gameObject.isTemplate) obj.transform.SetParent(null, false);
+        MarkTemplate(obj);
+    }
+
+    void MarkTemplate(GameObject obj)
+    {
+        if (obj.isTemplate) return;
+        obj.isTemplate = true;
+        all.Remove(obj);
+        foreach (var c in obj.components)
+        {
+            if (c.destroyed) continue;
+            host.Routines.StopAll(c);
+            c.Unregister();
+            updaters.Remove(c);
+            pendingCreation.Remove(c);
+        }
+        foreach (var child in obj.transform.children) MarkTemplate(child.gameObject);
+    }
+
+    public int RootIndex(GameObject obj)
+    {
+        int index = 0;
+        foreach (var o in all)
+        {
+            if (o == obj) return index;
+            if (o.transform.parent == null && !o.destroyed) index++;
+        }
+        return -1;
+    }
+
+    public void ComponentAdded(Component c)
+    {
+        var obj = c.gameObject;
+        if (obj.isTemplate) return;
+        Live(c);
+        if (DeferCreation) { pendingCreation.Add(c); return; }
+        if (obj.activeInHierarchy) Create(c);
+    }
+
+    /// <summary>Joins a component to the per-frame list and the engine systems.</summary>
+    void Live(Component c)
+    {
+        var info = host.Types.Of(c.GetType());
+        c.order = info.ExecutionOrder;
+        if (info.HasUpdate)
+        {
+            if (iteratingUpdaters) updatersAdded.Add(c);
+            else InsertUpdater(c);
+        }
+        c.Register();
+    }
+
+    void InsertUpdater(Component c)
+    {
+        // Appending keeps creation order; only a lower execution order needs a search.
+        int i = updaters.Count;
+        while (i > 0 && ByOrder(updaters[i - 1], c) > 0) i--;
+        updaters.Insert(i, c);
+    }
+
+    void Create(Component c)
+    {
+        if (c.destroyed || c.awoken) return;
+        c.awoken = true;
+        Call(c, Hook.Awake);
+        if (c.destroyed) return;
+        if (c.enabled && c.gameObject.activeInHierarchy) Enable(c);
+    }
+
+    void Enable(Component c)
+    {
+        if (c.enabledCalled) return;
+        c.enabledCalled = true;
+        Call(c, Hook.OnEnable);
+        if (!c.started && !c.startQueued && !c.destroyed) { c.startQueued = true; pendingStart.Add(c); }
+    }
+
+    void Disable(Component c)
+    {
+        if (!c.enabledCalled) return;
+        c.enabledCalled = false;
+        host.Routines.StopAll(c);
+        Call(c, Hook.OnDisable);
+    }
+
+    /// <summary>Creation hooks of everything added while creation was deferred, in hook order.</summary>
+    public void RunPendingCreation()
+    {
+        DeferCreation = false;
+        pendingCreation.Sort(ByOrder);
+        for (int i = 0; i < pendingCreation.Count; i++)
+        {
+            var c = pendingCreation[i];
+            if (!c.destroyed && c.gameObject.activeInHierarchy) Create(c);
+        }
+        pendingCreation.Clear();
+    }
+
+    /// <summary>Start hooks of components enabled since the last call, including any those hooks create.</summary>
+    public void RunPendingStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            (pendingStart, startBatch) = (startBatch, pendingStart);
+            startBatch.Sort(ByOrder);
+            for (int i = 0; i < startBatch.Count; i++)
+            {
+                var c = startBatch[i];
+                c.startQueued = false;
+                if (c.destroyed || c.started || !c.isActiveAndEnabled) continue;
+                c.started = true;
+                Call(c, Hook.Start);
+            }
+            startBatch.Clear();
+        }
+    }
+
+    public void RunUpdates()
+    {
+        iteratingUpdaters = true;
+        for (int i = 0; i < updaters.Count; i++)
+        {
+            var c = updaters[i];
+            if (c.destroyed || !c.started || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+            try { c.Update(); }
+            catch (Exception e) { host.ReportHookFailure(c, "Update", e); }
+        }
+        iteratingUpdaters = false;
+        for (int i = 0; i < updatersAdded.Count; i++) InsertUpdater(updatersAdded[i]);
+        updatersAdded.Clear();
+        if (deadUpdaters > 0)
+        {
+            updaters.RemoveAll(static c => c.destroyed);
+            deadUpdaters = 0;
+        }
+    }
+
+    public void HierarchyActiveChanged(GameObject obj, bool active)
+    {
+        // Only the parts of the subtree whose own flag is on change state with the parent.
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed) continue;
+            if (active)
+            {
+                if (DeferCreation && !c.awoken) continue;
+                if (!c.awoken) Create(c);
+                else if (c.enabled) Enable(c);
+            }
+            else Disable(c);
+        }
+        var children = obj.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf) HierarchyActiveChanged(children[i].gameObject, active);
+    }
+
+    public void ComponentEnabledChanged(Component c)
+    {
+        if (c.gameObjectField == null || c.gameObject.isTemplate || !c.awoken || !c.gameObject.activeInHierarchy) return;
+        if (c.enabled) Enable(c);
+        else Disable(c);
+    }
+
+    public void Destroy(GameObject obj, float delay)
+    {
+        if (obj.destroyed) return;
+        if (delay > 0) { delayed.Add((obj, null, host.Time.Ticks + GameTime.SecondsToTicks(delay))); return; }
+        if (obj.isTemplate || !host.InFrame) { DestroyNow(obj); return; }
+        if (!obj.destroyQueued) { obj.destroyQueued = true; destroyQueue.Add(obj); }
+    }
+
+    public void Destroy(Component c, float delay)
+    {
+        if (c.destroyed) return;
+        if (delay > 0) { delayed.Add((null, c, host.Time.Ticks + GameTime.SecondsToTicks(delay))); return; }
+        if (c.gameObject.isTemplate || !host.InFrame) { DestroyNow(c); return; }
+        componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>End of frame: queued destroys, then delayed ones that have come due.</summary>
+    public void FlushDestroys()
+    {
+        long now = host.Time.Ticks;
+        for (int i = 0; i < delayed.Count; i++)
+        {
+            var (obj, comp, due) = delayed[i];
+            if (due > now) continue;
+            if (obj != null) DestroyNow(obj);
+            else if (comp != null) DestroyNow(comp);
+            delayed.RemoveAt(i);
+            i--;
+        }
+        // Hooks run here may queue more destroys; keep going until none are left.
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+        for (int i = 0; i < componentDestroyQueue.Count; i++) DestroyNow(componentDestroyQueue[i]);
+        componentDestroyQueue.Clear();
+        if (deadObjects > 64)
+        {
+            all.RemoveAll(static o => o.destroyed);
+            deadObjects = 0;
+        }
+    }
+
+    public void DestroyNow(GameObject obj)
+    {
+        if (obj.destroyed) return;
+        obj.destroyed = true;
+        bool live = !obj.isTemplate;
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++) EndComponent(comps[i], live);
+        var children = obj.transform.children;
+        for (int i = children.Count - 1; i >= 0; i--) DestroyNow(children[i].gameObject);
+        obj.transform.Detach();
+        if (live)
+        {
+            host.Tweens.Cancel(obj);
+            deadObjects++;
+        }
+    }
+
+    public void DestroyNow(Component c)
+    {
+        if (c.destroyed) return;
+        EndComponent(c, !c.gameObject.isTemplate);
+        c.gameObject.components.Remove(c);
+    }
+
+    void EndComponent(Component c, bool live)
+    {
+        if (c.destroyed) return;
+        if (live)
+        {
+            if (c.enabledCalled) Disable(c);
+            if (c.awoken) Call(c, Hook.OnDestroy);
+            host.Routines.StopAll(c);
+            c.Unregister();
+            if (host.Types.Of(c.GetType()).HasUpdate) deadUpdaters++;
+        }
+        c.destroyed = true;
+    }
+
+    /// <summary>Destroys every object not marked to survive scene loads.</summary>
+    public void UnloadScene()
+    {
+        var snapshot = all.ToArray();
+        foreach (var o in snapshot)
+            if (!o.destroyed && o.transform.parent == null && !host.ActiveScene.IsPersistent(o))
+                DestroyNow(o);
+        destroyQueue.Clear();
+        for (int i = delayed.Count - 1; i >= 0; i--)
+        {
+            var (obj, comp, _) = delayed[i];
+            if ((obj != null && obj.destroyed) || (comp != null && comp.destroyed)) delayed.RemoveAt(i);
+        }
+        pendingCreation.Clear();
+        all.RemoveAll(static o => o.destroyed);
+        deadObjects = 0;
+    }
+
+    void Call(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: c.Awake(); break;
+                case Hook.OnEnable: c.OnEnable(); break;
+                case Hook.Start: c.Start(); break;
+                case Hook.OnDisable: c.OnDisable(); break;
+                case Hook.OnDestroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e) { host.ReportHookFailure(c, hook.ToString(), e); }
+    }
+
+    // --- finds: live, active objects in creation order ---
+
+    public T? Find<T>() where T : class
+    {
+        for (int i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            if (o.destroyed) continue;
+            var comps = o.components;
+            for (int j = 0; j < comps.Count; j++)
+                if (comps[j] is T t && !comps[j].destroyed && o.activeInHierarchy) return t;
+        }
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            if (o.destroyed || (!includeInactive && !o.activeInHierarchy)) continue;
+            var comps = o.components;
+            for (int j = 0; j < comps.Count; j++)
+                if (comps[j] is T t && !comps[j].destroyed) list.Add(t);
+        }
+        return list;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        for (int i = 0; i < all.Count; i++)
+            if (!all[i].destroyed && all[i].tag == tag && all[i].activeInHierarchy) return all[i];
+        return null;
+    }
+
+    public List<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        for (int i = 0; i < all.Count; i++)
+            if (!all[i].destroyed && all[i].tag == tag && all[i].activeInHierarchy) list.Add(all[i]);
+        return list;
+    }
+
+    /// <summary>By name, or by a slash path from a root object ("Canvas/Panel/Button").</summary>
+    public GameObject? FindByName(string name, bool includeInactive)
+    {
+        int slash = name.IndexOf('/');
+        if (slash > 0)
+        {
+            var root = FindByName(name[..slash], includeInactive);
+            var child = root?.transform.Find(name[(slash + 1)..]);
+            return child != null && (includeInactive || child.gameObject.activeInHierarchy) ? child.gameObject : null;
+        }
+        for (int i = 0; i < all.Count; i++)
+            if (!all[i].destroyed && all[i].name == name && (includeInactive || all[i].activeInHierarchy)) return all[i];
+        return null;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using ABody = nkast.Aether.Physics2D.Dynamics.Body;
+
+namespace FruitMatch.Platform;
+
+/// <summary>
+/// A 2D shape on an object. Without a <see cref="Rigidbody2D"/> on the same object it is static and
+/// follows its transform. Colliders also decide what the pointer is over.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    public bool isTrigger;
+    public Vector2 offset;
+
+    [NonSerialized] internal AFixture? fixture;
+    [NonSerialized] internal ABody? ownBody;
+    [NonSerialized] internal Vector3 builtScale;
+    [NonSerialized] internal bool builtTrigger;
+    [NonSerialized] internal Vector2 builtOffset;
+    [NonSerialized] internal float builtSize;
+
+    public Rigidbody2D? attachedRigidbody => gameObject.GetComponent<Rigidbody2D>();
+
+    /// <summary>World centre of the shape (offset scaled and rotated with the transform).</summary>
+    public Vector2 WorldCenter
+    {
+        get
+        {
+            var p = transform.TransformPoint(new Vector3(offset, 0));
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    public abstract Bounds bounds { get; }
+
+    /// <summary>Whether a world point lies inside the shape.</summary>
+    public abstract bool OverlapPoint(Vector2 world);
+
+    /// <summary>A number that changes when the shape's size changes, so the fixture is rebuilt.</summary>
+    internal abstract float SizeKey { get; }
+
+    internal abstract AFixture CreateFixture(ABody body, Vector2 localOffset, Vector3 scale);
+
+    internal override void Register() => Host.Physics.Add(this);
+    internal override void Unregister() => Host.Physics.Remove(this);
+}
+
+public sealed class CircleCollider2D : Collider2D
+{
+    public float radius = 0.5f;
+
+    float WorldRadius { get { var s = transform.lossyScale; return radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)); } }
+
+    public override Bounds bounds
+    {
+        get
+        {
+            var c = WorldCenter;
+            float r = WorldRadius;
+            return new Bounds(new Vector3(c, transform.position.Z), new Vector3(r * 2, r * 2, 0));
+        }
+    }
+
+    public override bool OverlapPoint(Vector2 world)
+    {
+        float r = WorldRadius;
+        return Vector2.DistanceSquared(world, WorldCenter) <= r * r;
+    }
+
+    internal override float SizeKey => radius;
+
+    internal override AFixture CreateFixture(ABody body, Vector2 localOffset, Vector3 scale)
+    {
+        float r = MathF.Max(0.001f, radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+        return body.CreateCircle(r, 1f, new nkast.Aether.Physics2D.Common.Vector2(localOffset.X, localOffset.Y));
+    }
+}
+
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 size = Vector2.One;
+
+    Vector2 WorldSize { get { var s = transform.lossyScale; return new Vector2(size.X * MathF.Abs(s.X), size.Y * MathF.Abs(s.Y)); } }
+
+    public override Bounds bounds
+    {
+        get
+        {
+            var c = WorldCenter;
+            var w = WorldSize;
+            return new Bounds(new Vector3(c, transform.position.Z), new Vector3(w, 0));
+        }
+    }
+
+    public override bool OverlapPoint(Vector2 world)
+    {
+        // Test in the box's own frame so rotated boxes hit right.
+        var local = Transform.Rotate(new Vector3(world - WorldCenter, 0), -transform.rotationZ);
+        var half = WorldSize * 0.5f;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y;
+    }
+
+    internal override float SizeKey => size.X * 7919f + size.Y;
+
+    internal override AFixture CreateFixture(ABody body, Vector2 localOffset, Vector3 scale)
+    {
+        float w = MathF.Max(0.001f, size.X * MathF.Abs(scale.X)), h = MathF.Max(0.001f, size.Y * MathF.Abs(scale.Y));
+        return body.CreateRectangle(w, h, 1f, new nkast.Aether.Physics2D.Common.Vector2(localOffset.X, localOffset.Y));
+    }
+}

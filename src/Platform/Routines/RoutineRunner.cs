@@ -1,0 +1,153 @@
+namespace FruitMatch.Platform;
+
+/// <summary>Runs every frame routine of a host once per frame, after the per-frame hooks.</summary>
+public sealed class RoutineRunner
+{
+    readonly GameHost host;
+    readonly List<Routine> running = new(128);
+    int finished;
+
+    internal RoutineRunner(GameHost host) => this.host = host;
+
+    public int Count => running.Count - finished;
+
+    internal Routine Start(Component owner, IEnumerator<Wait> body, string? name)
+    {
+        var routine = new Routine(owner, body, name);
+        if (owner.destroyed || !owner.isActiveAndEnabled)
+        {
+            // A routine cannot outlive its component, so one started on an inactive component never runs.
+            routine.IsRunning = false;
+            return routine;
+        }
+        running.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal Routine? StartByName(Component owner, string methodName, object? argument, bool withArgument)
+    {
+        var method = host.Types.Of(owner.GetType()).FindMethod(methodName, withArgument ? 1 : 0);
+        if (method == null || !typeof(IEnumerator<Wait>).IsAssignableFrom(method.ReturnType))
+        {
+            host.Log.Warn("Coroutine '" + methodName + "' couldn't be started on " + owner.GetType().Name);
+            return null;
+        }
+        var body = (IEnumerator<Wait>?)method.Invoke(owner, withArgument ? new[] { argument } : null);
+        return body == null ? null : Start(owner, body, methodName);
+    }
+
+    internal void Stop(Routine routine)
+    {
+        if (!routine.IsRunning) return;
+        routine.IsRunning = false;
+        finished++;
+        foreach (var e in routine.stack) e.Dispose();
+        routine.stack.Clear();
+    }
+
+    internal void StopByName(Component owner, string name)
+    {
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.IsRunning && r.owner == owner && r.Name == name) Stop(r);
+        }
+    }
+
+    internal void StopAll(Component owner)
+    {
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.IsRunning && r.owner == owner) Stop(r);
+        }
+    }
+
+    internal void RunFrame()
+    {
+        long frame = host.Time.Frame;
+        long now = host.Time.Ticks;
+        // Routines started during this pass already ran their first step and are skipped by frame stamp.
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (!r.IsRunning || r.lastRunFrame == frame) continue;
+            if (r.resumeTick > now) continue;
+            if (r.waitingOn != null)
+            {
+                if (r.waitingOn.IsRunning) continue;
+                r.waitingOn = null;
+            }
+            if (r.until != null)
+            {
+                bool ready;
+                try { ready = r.until(); }
+                catch (Exception e) { Fail(r, e); continue; }
+                if (!ready) continue;
+                r.until = null;
+            }
+            Advance(r);
+        }
+        if (finished > 0)
+        {
+            running.RemoveAll(static r => !r.IsRunning);
+            finished = 0;
+        }
+    }
+
+    void Advance(Routine r)
+    {
+        r.lastRunFrame = host.Time.Frame;
+        while (r.IsRunning)
+        {
+            var top = r.stack.Peek();
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception e) { Fail(r, e); return; }
+            if (!r.IsRunning) return;
+            if (!more)
+            {
+                top.Dispose();
+                r.stack.Pop();
+                if (r.stack.Count == 0) { Stop(r); return; }
+                continue;
+            }
+            var wait = top.Current;
+            switch (wait.kind)
+            {
+                case Wait.Kind.NextFrame:
+                    r.resumeTick = 0;
+                    return;
+                case Wait.Kind.Seconds:
+                    r.resumeTick = host.Time.Ticks + GameTime.SecondsToTicks(wait.seconds);
+                    return;
+                case Wait.Kind.Until:
+                    r.resumeTick = 0;
+                    r.until = wait.condition;
+                    // Unity checks the condition right away; a true condition does not cost a frame.
+                    if (r.until == null) return;
+                    bool ready;
+                    try { ready = r.until(); }
+                    catch (Exception e) { Fail(r, e); return; }
+                    if (!ready) return;
+                    r.until = null;
+                    continue;
+                case Wait.Kind.Nested:
+                    if (wait.nested != null) r.stack.Push(wait.nested);
+                    continue;
+                case Wait.Kind.Routine:
+                    if (wait.routine == null || !wait.routine.IsRunning) continue;
+                    r.resumeTick = 0;
+                    r.waitingOn = wait.routine;
+                    return;
+            }
+        }
+    }
+
+    void Fail(Routine r, Exception e)
+    {
+        host.ReportHookFailure(r.owner, "routine " + (r.Name ?? "(anonymous)"), e);
+        Stop(r);
+    }
+}

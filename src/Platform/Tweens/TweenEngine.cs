@@ -1,0 +1,283 @@
+using System.Numerics;
+
+namespace FruitMatch.Platform;
+
+/// <summary>
+/// Move, path move, scale, rotate, punch, shake and value tweens, run once a frame after the routines.
+/// Tweens that name no easing take <see cref="DefaultEase"/> as it is when they are created.
+/// </summary>
+public sealed class TweenEngine
+{
+    readonly GameHost host;
+    readonly List<Tween> tweens = new(128);
+    int finished;
+
+    internal TweenEngine(GameHost host) => this.host = host;
+
+    public Ease DefaultEase { get; set; } = Ease.EaseOutExpo;
+    public int Count => tweens.Count - finished;
+
+    Tween Add(TweenKind kind, GameObject? target, float time, Ease? ease)
+    {
+        var t = new Tween(this, kind, target, Math.Max(0, time), ease ?? DefaultEase, host.Time.Ticks);
+        tweens.Add(t);
+        return t;
+    }
+
+    public Tween MoveTo(GameObject target, Vector3 position, float time, Ease? ease = null, bool local = false)
+    {
+        var t = Add(TweenKind.Move, target, time, ease);
+        t.to = position;
+        t.Local = local;
+        return t;
+    }
+
+    /// <summary>Along straight segments through the points at an even speed; starts from the current position.</summary>
+    public Tween MovePath(GameObject target, Vector3[] path, float time, Ease? ease = null, bool local = false)
+    {
+        var t = Add(TweenKind.MovePath, target, time, ease);
+        t.path = (Vector3[])path.Clone();
+        t.Local = local;
+        return t;
+    }
+
+    public Tween ScaleTo(GameObject target, Vector3 scale, float time, Ease? ease = null)
+    {
+        var t = Add(TweenKind.Scale, target, time, ease);
+        t.to = scale;
+        return t;
+    }
+
+    /// <summary>To an absolute local z angle in degrees, without wrapping.</summary>
+    public Tween RotateTo(GameObject target, float zDegrees, float time, Ease? ease = null)
+    {
+        var t = Add(TweenKind.Rotate, target, time, ease);
+        t.to = new Vector3(0, 0, zDegrees);
+        return t;
+    }
+
+    /// <summary>By a z angle in degrees from wherever the object is when the tween starts.</summary>
+    public Tween RotateBy(GameObject target, float zDegrees, float time, Ease? ease = null)
+    {
+        var t = Add(TweenKind.Rotate, target, time, ease);
+        t.to = new Vector3(0, 0, zDegrees);
+        t.relative = true;
+        return t;
+    }
+
+    /// <summary>Wobbles the local scale by up to <paramref name="amount"/> and ends exactly where it began.</summary>
+    public Tween PunchScale(GameObject target, Vector3 amount, float time)
+    {
+        var t = Add(TweenKind.PunchScale, target, time, Ease.Linear);
+        t.to = amount;
+        return t;
+    }
+
+    /// <summary>Jitters the local position by up to <paramref name="amount"/>, fading out, and ends where it began.</summary>
+    public Tween ShakePosition(GameObject target, Vector3 amount, float time)
+    {
+        var t = Add(TweenKind.ShakePosition, target, time, Ease.Linear);
+        t.to = amount;
+        return t;
+    }
+
+    public Tween Value(float from, float to, float time, Action<float> onUpdate, Ease? ease = null) =>
+        Value(null, from, to, time, onUpdate, ease);
+
+    /// <summary>A value tween that belongs to <paramref name="owner"/>: cancelled with it and by it.</summary>
+    public Tween Value(GameObject? owner, float from, float to, float time, Action<float> onUpdate, Ease? ease = null)
+    {
+        var t = Add(TweenKind.Value, owner, time, ease);
+        t.fromValue = from;
+        t.toValue = to;
+        t.onUpdate = onUpdate;
+        return t;
+    }
+
+    public void Cancel(string id)
+    {
+        for (int i = 0; i < tweens.Count; i++)
+            if (tweens[i].IsPlaying && tweens[i].Id == id) Cancel(tweens[i]);
+    }
+
+    public void Cancel(GameObject target, bool includeChildren = false)
+    {
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var t = tweens[i];
+            if (!t.IsPlaying || t.Target == null) continue;
+            if (t.Target == target || (includeChildren && t.Target.transform.IsChildOf(target.transform))) Cancel(t);
+        }
+    }
+
+    public void Cancel(Tween tween)
+    {
+        if (!tween.IsPlaying) return;
+        tween.IsPlaying = false;
+        finished++;
+    }
+
+    public void CancelAll()
+    {
+        for (int i = 0; i < tweens.Count; i++) Cancel(tweens[i]);
+    }
+
+    public bool IsTweening(GameObject target)
+    {
+        for (int i = 0; i < tweens.Count; i++)
+            if (tweens[i].IsPlaying && tweens[i].Target == target) return true;
+        return false;
+    }
+
+    internal void RunFrame()
+    {
+        long now = host.Time.Ticks;
+        // Tweens created by callbacks in this pass are picked up by index as the list grows.
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var t = tweens[i];
+            if (!t.IsPlaying) continue;
+            if (t.Target != null && t.Target.destroyed) { Cancel(t); continue; }
+            double elapsed = (now - t.startTick) / (double)GameTime.TicksPerSecond - t.Delay;
+            if (elapsed < 0) continue;
+            if (!t.captured) Capture(t);
+            bool done = false;
+            float p;
+            if (t.Duration <= 0) { p = 1; done = t.Loop == LoopType.None; }
+            else if (t.Loop == LoopType.None)
+            {
+                p = (float)Math.Min(1, elapsed / t.Duration);
+                done = elapsed >= t.Duration - 1e-9;
+            }
+            else
+            {
+                double cycles = elapsed / t.Duration;
+                long cycle = (long)Math.Floor(cycles);
+                float phase = (float)(cycles - cycle);
+                p = t.Loop == LoopType.PingPong && (cycle & 1) == 1 ? 1 - phase : phase;
+            }
+            try { Apply(t, done ? 1 : p); }
+            catch (Exception e) { host.ReportHookFailure(null, "tween update", e); Cancel(t); continue; }
+            if (!done) continue;
+            Cancel(t);
+            try { t.onComplete?.Invoke(); }
+            catch (Exception e) { host.ReportHookFailure(null, "tween completion", e); }
+        }
+        if (finished > 0 && finished > tweens.Count / 4)
+        {
+            tweens.RemoveAll(static t => !t.IsPlaying);
+            finished = 0;
+        }
+    }
+
+    static void Capture(Tween t)
+    {
+        t.captured = true;
+        var tr = t.Target?.transform;
+        if (tr == null) return;
+        switch (t.Kind)
+        {
+            case TweenKind.Move:
+            case TweenKind.MovePath:
+                t.from = t.Local ? tr.localPosition : tr.position;
+                if (t.path != null) MeasurePath(t);
+                break;
+            case TweenKind.Scale:
+            case TweenKind.PunchScale:
+                t.from = tr.localScale;
+                break;
+            case TweenKind.Rotate:
+                t.from = new Vector3(0, 0, tr.localEulerZ);
+                if (t.relative) { t.to = new Vector3(0, 0, tr.localEulerZ + t.to.Z); t.relative = false; }
+                break;
+            case TweenKind.ShakePosition:
+                t.from = tr.localPosition;
+                break;
+        }
+    }
+
+    static void MeasurePath(Tween t)
+    {
+        var pts = t.path!;
+        t.pathLengths = new float[pts.Length];
+        var prev = t.from;
+        float total = 0;
+        for (int i = 0; i < pts.Length; i++)
+        {
+            total += Vector3.Distance(prev, pts[i]);
+            t.pathLengths[i] = total;
+            prev = pts[i];
+        }
+    }
+
+    void Apply(Tween t, float p)
+    {
+        float e = t.Kind is TweenKind.PunchScale or TweenKind.ShakePosition ? p : Easing.Apply(t.Ease, p);
+        var tr = t.Target?.transform;
+        switch (t.Kind)
+        {
+            case TweenKind.Move:
+                SetPosition(t, tr!, p >= 1 ? t.to : Vector3.Lerp(t.from, t.to, e));
+                break;
+            case TweenKind.MovePath:
+                SetPosition(t, tr!, PathPoint(t, e, p >= 1));
+                break;
+            case TweenKind.Scale:
+                tr!.localScale = p >= 1 ? t.to : Vector3.Lerp(t.from, t.to, e);
+                break;
+            case TweenKind.Rotate:
+                tr!.localEulerZ = p >= 1 ? t.to.Z : t.from.Z + (t.to.Z - t.from.Z) * e;
+                break;
+            case TweenKind.PunchScale:
+                tr!.localScale = p >= 1 ? t.from : t.from + t.to * Easing.Punch(p);
+                break;
+            case TweenKind.ShakePosition:
+                if (p >= 1) tr!.localPosition = t.from;
+                else
+                {
+                    var rng = host.EffectsRandom;
+                    float fade = 1 - p;
+                    var jitter = new Vector3(
+                        t.to.X * fade * (float)(rng.NextDouble() * 2 - 1),
+                        t.to.Y * fade * (float)(rng.NextDouble() * 2 - 1),
+                        t.to.Z * fade * (float)(rng.NextDouble() * 2 - 1));
+                    tr!.localPosition = t.from + jitter;
+                }
+                break;
+            case TweenKind.Value:
+                t.onUpdate?.Invoke(p >= 1 ? t.toValue : t.fromValue + (t.toValue - t.fromValue) * e);
+                return;
+        }
+        t.onUpdate?.Invoke(e);
+    }
+
+    static void SetPosition(Tween t, Transform tr, Vector3 v)
+    {
+        if (t.Local) tr.localPosition = v;
+        else tr.position = v;
+    }
+
+    static Vector3 PathPoint(Tween t, float e, bool end)
+    {
+        var pts = t.path!;
+        if (pts.Length == 0) return t.from;
+        if (end) return pts[^1];
+        var lengths = t.pathLengths!;
+        float total = lengths[^1];
+        if (total <= 0) return pts[^1];
+        float d = e * total;
+        var prev = t.from;
+        float prevLen = 0;
+        for (int i = 0; i < pts.Length; i++)
+        {
+            if (d <= lengths[i])
+            {
+                float seg = lengths[i] - prevLen;
+                return seg <= 0 ? pts[i] : Vector3.Lerp(prev, pts[i], (d - prevLen) / seg);
+            }
+            prev = pts[i];
+            prevLen = lengths[i];
+        }
+        return pts[^1];
+    }
+}
