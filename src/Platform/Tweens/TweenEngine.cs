@@ -147,7 +147,7 @@ public sealed class TweenEngine
             else if (t.Loop == LoopType.None)
             {
                 p = (float)Math.Min(1, elapsed / t.Duration);
-                done = elapsed >= t.Duration - 1e-9;
+                done = elapsed >= t.Duration - 1e-6;
             }
             else
             {
