@@ -7,7 +7,6 @@ public static class GameArt
 {
     public static void registerTemplates(GameHost host)
     {
-        var resources = host.Resources;
         foreach (var name in FruitNames.All)
             register(host, FruitNames.TemplateFolder + name, name, ArtLibrary.fruit(name));
 
@@ -31,7 +30,7 @@ public static class GameArt
     {
         if (host.Resources.Contains(path))
             return;
-        var template = new GameObject(host, name);
+        var template = host.CreateTemplate(name);
         template.AddComponent<SpriteRenderer>().sprite = sprite;
         host.Resources.RegisterTemplate(path, template);
     }

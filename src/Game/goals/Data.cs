@@ -1,0 +1,75 @@
+using System.Globalization;
+using FruitMatch.Platform;
+
+namespace FruitMatch.Game;
+
+/// <summary>
+/// The progress store's key names and its counter operations. Counters only ever change by adding or
+/// subtracting. The store is the running host's; a scene binds it when it is built.
+/// </summary>
+public static class Data
+{
+    public const string keyScore = "score";
+    public const string keyGio = "totalgio";
+    public const string keyCoin = "totalcoin";
+    public const string keyBinhThuoc = "totalbinhthuoc";
+    public const string keyBinhXit = "totalbinhxit";
+    public const string keyBanTay = "totalbantay";
+    public const string keyBua = "totalbua";
+    public const string keyDateTime = "time";
+    public const string level = "level";
+
+    /// <summary>The moment a new install treats as its last lucky spin, so the first spin is free.</summary>
+    public const string DefaultDateTime = "4/5/2016 0:00:01 PM";
+
+    static GameHost? host;
+
+    /// <summary>Points the operations at a host's store, clock and log.</summary>
+    public static void use(GameHost gameHost) => host = gameHost;
+
+    static GameHost Host => host ?? throw new InvalidOperationException("Data is not bound to a game host");
+
+    public static int GetData(string key) => Host.Prefs.GetInt(key, 0);
+
+    public static void UpdateData(string key, int amount) => Host.Prefs.SetInt(key, Host.Prefs.GetInt(key, 0) + amount);
+
+    /// <summary>No lower bound: callers test the count first.</summary>
+    public static void RemoveData(string key, int amount) => Host.Prefs.SetInt(key, Host.Prefs.GetInt(key, 0) - amount);
+
+    public static DateTime GetDateTime()
+    {
+        var prefs = Host.Prefs;
+        var text = prefs.GetString(keyDateTime, "");
+        if (text.Length == 0)
+        {
+            prefs.SetString(keyDateTime, DefaultDateTime);
+            text = DefaultDateTime;
+        }
+        return parseMoment(text, Host.LocalClock.Culture, Host.Log);
+    }
+
+    public static void SetDateTime()
+    {
+        var clock = Host.LocalClock;
+        Host.Prefs.SetString(keyDateTime, clock.Now.ToString("G", clock.Culture));
+    }
+
+    public static void SetDateTimeDefault() => Host.Prefs.SetString(keyDateTime, DefaultDateTime);
+
+    /// <summary>
+    /// Reads a stored moment with the device's conventions first; a text written under other conventions
+    /// (the language changed since) is tried in the invariant and US forms before it is given up as the default.
+    /// </summary>
+    public static DateTime parseMoment(string text, CultureInfo culture, LogBook log)
+    {
+        foreach (var c in new[] { culture, CultureInfo.InvariantCulture, CultureInfo.GetCultureInfo("en-US") })
+            if (DateTime.TryParse(text, c, DateTimeStyles.AllowWhiteSpaces, out var moment))
+                return moment;
+        var fallback = defaultMoment();
+        log.Warn("stored time \"" + text + "\" cannot be read; using " + fallback.ToString("G", CultureInfo.InvariantCulture));
+        return fallback;
+    }
+
+    /// <summary>The default moment: 5 April 2016 (month first), one second past noon.</summary>
+    public static DateTime defaultMoment() => new(2016, 4, 5, 12, 0, 1);
+}
