@@ -1,0 +1,92 @@
+using System.Numerics;
+using FruitMatch.Game;
+
+namespace FruitMatch.Game.Tests;
+
+/// <summary>The in-play display: score and moves texts, the combo banner and the cells' score labels.</summary>
+[Collection("GameScenes")]
+public class DisplayTests
+{
+    [Fact]
+    public void The_combo_banner_grows_settles_and_vanishes_after_two_seconds()
+    {
+        using var host = PlayHost.start(1);
+        var combo = host.Find<ComboPopUp>()!;
+        var ori = combo.oriScale;
+        Assert.Equal(Vector3.Zero, combo.transform.localScale);
+        combo.StartCoroutine("displayCombo", 3);
+        Assert.Equal("Combo\n3", combo.combotxt!.text);
+        host.Advance(0.5);
+        Assert.Equal(ori * 1.5f, combo.transform.localScale);
+        host.Advance(0.5);
+        Assert.Equal(ori, combo.transform.localScale);
+        host.Advance(0.9);
+        Assert.NotEqual(Vector3.Zero, combo.transform.localScale);
+        host.Advance(0.15);
+        Assert.Equal(Vector3.Zero, combo.transform.localScale);
+    }
+
+    [Fact]
+    public void A_second_score_on_a_cell_keeps_its_label_up_for_another_0_7_seconds()
+    {
+        using var host = PlayHost.start(1);
+        var label = host.Find<GameManager>()!.board[4, 4].scoreHUD!;
+        Assert.Equal(Vector3.Zero, label.transform.localScale);
+        label.display(48);
+        host.Step();
+        Assert.Equal("+48", label.myLabel!.text);
+        Assert.Equal(new Vector3(0.1f), label.transform.localScale);
+        host.Advance(0.5);
+        label.display(17);
+        host.Advance(0.6);
+        Assert.Equal("+17", label.myLabel.text);
+        Assert.Equal(new Vector3(0.1f), label.transform.localScale);
+        host.Advance(0.15);
+        Assert.Equal(Vector3.Zero, label.transform.localScale);
+    }
+
+    [Fact]
+    public void Every_cell_has_a_hidden_label_at_the_front()
+    {
+        using var host = PlayHost.start(1);
+        var gm = host.Find<GameManager>()!;
+        foreach (var cell in gm.board)
+        {
+            Assert.NotNull(cell.scoreHUD);
+            Assert.Equal(-5f, cell.scoreHUD!.transform.position.Z);
+            Assert.Equal(Vector3.Zero, cell.scoreHUD.transform.localScale);
+        }
+    }
+
+    [Fact]
+    public void Score_and_remaining_moves_follow_the_board()
+    {
+        using var host = PlayHost.start(1);
+        var gm = host.Find<GameManager>()!;
+        var vm = host.Find<VisualManager>()!;
+        var wc = host.Find<WinningConditions>()!;
+        Assert.Equal("25", wc.movesText!.text);
+        gm.score = 1234;
+        gm.moves = 3;
+        host.Advance(1.05);
+        Assert.Equal("1234", vm.scoreTxtObject1!.text);
+        Assert.Equal("22", wc.movesText.text);
+        Assert.False(wc.halo!.activeSelf);
+        gm.moves = 20;
+        host.Advance(1.05);
+        Assert.True(wc.halo.activeSelf);
+    }
+
+    [Fact]
+    public void A_timed_level_counts_down_from_its_time_and_hides_the_moves()
+    {
+        using var host = PlayHost.start(4);
+        var wc = host.Find<WinningConditions>()!;
+        Assert.Equal("90", wc.timeText!.text);
+        Assert.True(wc.timeText.gameObject.activeSelf);
+        Assert.False(wc.movesText!.gameObject.activeSelf);
+        Assert.Equal(1f, wc.timeKeeper);
+        host.Advance(10.02);
+        Assert.Equal("80", wc.timeText.text);
+    }
+}

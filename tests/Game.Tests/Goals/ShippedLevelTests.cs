@@ -1,0 +1,48 @@
+using System.Text.Json;
+using FruitMatch.Game;
+
+namespace FruitMatch.Game.Tests;
+
+/// <summary>The ten shipped level files: each loads cleanly, and together they cover the board's panels and goals.</summary>
+[Collection("GameScenes")]
+public class ShippedLevelTests
+{
+    public static readonly TheoryData<int> Levels = new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
+
+    static GP_ClassData read(int n)
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, "content", "Level", "Level" + n + ".json");
+        return JsonSerializer.Deserialize<GP_ClassData>(File.ReadAllText(file), new JsonSerializerOptions { IncludeFields = true })!;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Each_level_loads_into_the_scene_without_a_complaint(int n)
+    {
+        using var host = PlayHost.start(n);
+        host.Advance(1);
+        Assert.DoesNotContain(host.Log.Lines, l => l.Contains("Level/Level" + n + ":", StringComparison.Ordinal)
+            || l.Contains("null file", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
+        var gm = host.Find<GameManager>()!;
+        var data = read(n);
+        Assert.Equal(data.loaiqua!.Count, gm.NumOfActiveType);
+        Assert.All(data.lstMissionFruitAmout ?? [], goal => Assert.Contains(goal.name!, data.loaiqua));
+    }
+
+    [Fact]
+    public void Together_the_levels_use_every_panel_kind_several_fruit_counts_and_every_goal_kind()
+    {
+        var all = Levels.Select(row => read((int)row[0])).ToList();
+        var kinds = all.SelectMany(d => d.num!).Distinct().Order().ToArray();
+        Assert.Equal([0, 1, 2, 3, 4, 5, 8], kinds);
+        Assert.True(all.Select(d => d.loaiqua!.Count).Distinct().Count() >= 3);
+        Assert.Equal(FruitNames.All.Order(), all.SelectMany(d => d.loaiqua!).Distinct().Order());
+        Assert.Contains(all, d => d.targetMove && d.move > 0);
+        Assert.Contains(all, d => d.targetTime && d.timeGiven > 0);
+        Assert.Contains(all, d => d.taregtScore);
+        Assert.Contains(all, d => d.targetFruit && d.lstMissionFruitAmout!.Count > 0);
+        Assert.Contains(all, d => d.targetBug && d.soluongSau!.Count >= 2);
+        Assert.Contains(all, d => d.targetBom && d.soluongBom > 0);
+        Assert.All(all, d => Assert.True(d.score1 < d.score2 && d.score2 < d.score3));
+    }
+}

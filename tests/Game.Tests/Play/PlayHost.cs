@@ -1,0 +1,43 @@
+using System.Text.Json;
+using FruitMatch.Game;
+using FruitMatch.Platform;
+
+namespace FruitMatch.Game.Tests;
+
+/// <summary>Starts the play scene headless on a chosen level, optionally with a level text of the test's own.</summary>
+static class PlayHost
+{
+    public static GameHost start(int level, string? levelText = null, int seed = 7)
+    {
+        var host = GameHost.Headless(seed);
+        GamePlayScene.register(host);
+        if (levelText != null)
+            host.Resources.RegisterText(LevelFiles.path(level), levelText);
+        host.Prefs.SetInt("level", level);
+        host.LoadScene(GamePlayScene.Name);
+        return host;
+    }
+
+    /// <summary>A level text: a plain 9 × 9 board of five fruits and a move goal, with the given keys replaced.</summary>
+    public static string level(params (string key, object? value)[] changes)
+    {
+        var record = new Dictionary<string, object?>
+        {
+            ["move"] = 20,
+            ["score1"] = 1000,
+            ["score2"] = 2000,
+            ["score3"] = 3000,
+            ["targetMove"] = true,
+            ["loaiqua"] = new[] { "apple", "orange", "banana", "pear", "grape" },
+            ["num"] = new int[81],
+        };
+        foreach (var (key, value) in changes)
+        {
+            if (value == null) record.Remove(key);
+            else record[key] = value;
+        }
+        return JsonSerializer.Serialize(record);
+    }
+
+    public static bool logged(GameHost host, string part) => host.Log.Lines.Any(l => l.Contains(part, StringComparison.Ordinal));
+}
