@@ -1,0 +1,12 @@
+using FruitMatch.Platform;
+
+namespace FruitMatch.Game;
+
+/// <summary>Registers every scene of the game with its name and list position.</summary>
+public static class GameScenes
+{
+    public static void RegisterAll(GameHost host)
+    {
+        host.Scenes.Register("GameMenu", 0, DemoMenuScene.Build);
+    }
+}
