@@ -1,10 +1,31 @@
+using FruitMatch.Desktop.Cli;
+
 namespace FruitMatch.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("FruitMatch");
-        return 0;
+        var command = CommandLine.Parse(args, out var error);
+        if (command is null)
+        {
+            Console.Error.WriteLine($"fruitmatch: {error}");
+            Console.Error.Write(CommandLine.Usage);
+            return 2;
+        }
+        if (command.Verb == Verb.Help)
+        {
+            Console.Out.Write(CommandLine.Usage);
+            return 0;
+        }
+        try
+        {
+            return new DesktopApp(command, Console.Out, Console.Error).Run();
+        }
+        catch (Window.WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"fruitmatch: {e.Message}");
+            return 1;
+        }
     }
 }

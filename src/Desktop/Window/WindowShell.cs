@@ -16,13 +16,18 @@ public sealed class WindowShell : IDisposable
     private RenderTexture2D _target;
     private bool _open;
 
-    public WindowShell(string title, int fpsCap)
+    /// <param name="fpsCap">0 runs uncapped.</param>
+    /// <param name="vsync">Waits for the display between frames (play); off for measuring and screenshots.</param>
+    public WindowShell(string title, int fpsCap, bool vsync)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (vsync)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("the window could not be opened (is there a display?)");
+            throw new WindowUnavailableException("the window could not be opened (is there a display? on a machine without one, run under xvfb-run)");
         _open = true;
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key

@@ -1,0 +1,206 @@
+using System.Diagnostics;
+using FruitMatch.Desktop.Audio;
+using FruitMatch.Desktop.Cli;
+using FruitMatch.Desktop.Metrics;
+using FruitMatch.Desktop.Rendering;
+using FruitMatch.Desktop.Window;
+using FruitMatch.Game;
+using FruitMatch.Platform;
+
+namespace FruitMatch.Desktop;
+
+/// <summary>Runs the game in the window for play, for a screenshot or for frame figures.</summary>
+internal sealed class DesktopApp
+{
+    private const double StepSeconds = 1.0 / 60.0;
+    // A slow frame runs a few steps and lets the rest go, so the game never spirals.
+    private const int MaxStepsPerFrame = 5;
+
+    /// <summary>Overrides where the player's store lives (tests and tools keep theirs apart).</summary>
+    public const string DataDirVariable = "FRUITMATCH_DATA_DIR";
+
+    private readonly DesktopCommand _command;
+    private readonly TextWriter _out;
+    private readonly TextWriter _err;
+
+    public DesktopApp(DesktopCommand command, TextWriter stdout, TextWriter stderr)
+    {
+        _command = command;
+        _out = stdout;
+        _err = stderr;
+    }
+
+    public int Run()
+    {
+        var processStart = ProcessStart();
+        var verb = _command.Verb;
+        var fpsCap = verb switch
+        {
+            Verb.Frames => _command.FpsCap,
+            Verb.Screenshot => 0,
+            _ => 60,
+        };
+        using var shell = new WindowShell("FruitMatch", fpsCap, vsync: verb == Verb.Play);
+        using var font = UiFont.Load();
+        // A picture needs no sound; skipping the device keeps screenshots quick and quiet.
+        using var audio = verb == Verb.Screenshot ? null : RaylibAudioDevice.TryOpen();
+
+        using var host = GameHost.Create(new GameHostOptions
+        {
+            Seed = verb == Verb.Play ? Environment.TickCount : 0,
+            DataDir = NonEmpty(Environment.GetEnvironmentVariable(DataDirVariable)),
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+            AudioDevice = audio,
+            LogSink = entry => _err.WriteLine(entry.ToString()),
+        });
+        if (audio is null && verb != Verb.Screenshot)
+            host.Log.Info("no sound device; playing silently");
+
+        GameScenes.RegisterAll(host);
+        if (!LoadFirstScene(host))
+            return 2;
+
+        using var renderer = new SceneRenderer(host, font);
+        var input = new WindowInput(host, shell);
+        return verb switch
+        {
+            Verb.Screenshot => Screenshot(host, shell, renderer, input, audio),
+            Verb.Frames => Frames(host, shell, renderer, input, audio, processStart),
+            _ => Play(host, shell, renderer, input, audio),
+        };
+    }
+
+    private bool LoadFirstScene(GameHost host)
+    {
+        if (_command.Scene is { } name && !host.Scenes.Contains(name))
+        {
+            _err.WriteLine($"fruitmatch: no scene named '{name}'");
+            return false;
+        }
+        if (_command.Level is { } level)
+        {
+            host.Prefs.SetInt("level", level);
+            host.Prefs.Save();
+        }
+        if (_command.Scene is { } scene)
+            host.LoadScene(scene);
+        else
+            host.Scenes.LoadScene(0);
+        return true;
+    }
+
+    private static int Play(GameHost host, WindowShell shell, SceneRenderer renderer, WindowInput input, RaylibAudioDevice? audio)
+    {
+        var pacer = new StepPacer();
+        while (!shell.CloseRequested)
+        {
+            input.Poll();
+            pacer.Run(host);
+            DrawFrame(shell, renderer);
+            WindowShell.Present();
+            audio?.Update();
+        }
+        return 0;
+    }
+
+    // Steps exactly one tick per frame so the picture depends on game time only, never on the machine.
+    private int Screenshot(GameHost host, WindowShell shell, SceneRenderer renderer, WindowInput input, RaylibAudioDevice? audio)
+    {
+        var targetTicks = (long)Math.Ceiling(_command.After * 60 - 1e-9);
+        while (host.Time.Ticks < targetTicks && !shell.CloseRequested)
+        {
+            input.Poll();
+            host.Step();
+            DrawFrame(shell, renderer);
+            WindowShell.Present();
+            audio?.Update();
+        }
+        DrawFrame(shell, renderer);
+        WindowShell.Present();
+        var path = _command.Out!;
+        if (!shell.SavePng(path))
+        {
+            _err.WriteLine($"fruitmatch: could not write {path}");
+            return 1;
+        }
+        _out.WriteLine(Path.GetFullPath(path));
+        return 0;
+    }
+
+    private int Frames(GameHost host, WindowShell shell, SceneRenderer renderer, WindowInput input, RaylibAudioDevice? audio, DateTime processStart)
+    {
+        var stats = new FrameStats(_command.Frames);
+        var pacer = new StepPacer();
+        var total = _command.Warmup + _command.Frames;
+        double startupMs = 0;
+        long allocatedAtStart = 0;
+        var previousEnd = Stopwatch.GetTimestamp();
+        for (var frame = 0; frame < total && !shell.CloseRequested; frame++)
+        {
+            if (frame == _command.Warmup)
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            input.Poll();
+            pacer.Run(host);
+            DrawFrame(shell, renderer);
+            var workEnd = Stopwatch.GetTimestamp();
+            WindowShell.Present();
+            audio?.Update();
+            var end = Stopwatch.GetTimestamp();
+            if (frame == 0)
+                startupMs = (DateTime.Now - processStart).TotalMilliseconds;
+            if (frame >= _command.Warmup)
+                stats.Add(Stopwatch.GetElapsedTime(previousEnd, end).TotalMilliseconds, Stopwatch.GetElapsedTime(start, workEnd).TotalMilliseconds);
+            previousEnd = end;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
+        _out.WriteLine(stats.Report(startupMs, allocated, PeakMemory.Megabytes()).ToJson());
+        return 0;
+    }
+
+    private static void DrawFrame(WindowShell shell, SceneRenderer renderer)
+    {
+        shell.BeginLogical(renderer.Background);
+        renderer.Draw();
+        shell.EndLogical();
+        shell.Compose();
+    }
+
+    private static DateTime ProcessStart()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            return self.StartTime;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return DateTime.Now;
+        }
+    }
+
+    private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
+
+    /// <summary>Turns wall-clock time into whole fixed steps.</summary>
+    private sealed class StepPacer
+    {
+        private long _last = Stopwatch.GetTimestamp();
+        private double _debt;
+
+        public void Run(GameHost host)
+        {
+            var now = Stopwatch.GetTimestamp();
+            _debt += Stopwatch.GetElapsedTime(_last, now).TotalSeconds;
+            _last = now;
+            var steps = 0;
+            while (_debt >= StepSeconds && steps < MaxStepsPerFrame)
+            {
+                host.Step();
+                _debt -= StepSeconds;
+                steps++;
+            }
+            if (steps == MaxStepsPerFrame)
+                _debt = Math.Min(_debt, StepSeconds);
+        }
+    }
+}

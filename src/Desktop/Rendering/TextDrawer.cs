@@ -1,0 +1,95 @@
+using System.Numerics;
+using System.Text;
+using FruitMatch.Desktop.Window;
+using FruitMatch.Platform;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace FruitMatch.Desktop.Rendering;
+
+/// <summary>
+/// Draws text with the window's font, line by line, aligned about an anchor. Texts are encoded to
+/// UTF-8 once and kept, so a text that does not change costs no allocation.
+/// </summary>
+internal sealed unsafe class TextDrawer
+{
+    private const int MaxCached = 2048;
+    private const float LineHeight = 1.15f;
+
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    private readonly Font _font;
+    private readonly float _spacingPerPixel;
+    private readonly Dictionary<string, byte[]> _encoded = new(StringComparer.Ordinal);
+
+    public TextDrawer(UiFont font)
+    {
+        _font = font.Font;
+        // Raylib's own bitmap font needs a gap between letters; outline fonts carry their own.
+        _spacingPerPixel = font.Source == "default" ? 0.1f : 0f;
+    }
+
+    public void Draw(string text, Vector2 anchor, float size, TextAlignment alignment, float rotation,
+        RColor color, RColor outline, float outlineWidth)
+    {
+        if (text.Length == 0 || size < 1f || color.A == 0)
+            return;
+        var bytes = Encode(text);
+        var spacing = size * _spacingPerPixel;
+        var lineHeight = size * LineHeight;
+
+        var lines = 1;
+        for (var i = 0; i < bytes.Length - 1; i++)
+            if (bytes[i] == (byte)'\n') lines++;
+        var top = -lines * lineHeight / 2f;
+
+        fixed (byte* start = bytes)
+        {
+            var line = 0;
+            var from = 0;
+            for (var i = 0; i < bytes.Length; i++)
+            {
+                if (bytes[i] != (byte)'\n' && bytes[i] != 0)
+                    continue;
+                // Draw the line [from, i) by ending it there for a moment.
+                var saved = bytes[i];
+                bytes[i] = 0;
+                var p = (sbyte*)(start + from);
+                var width = Raylib.MeasureTextEx(_font, p, size, spacing).X;
+                var left = alignment switch
+                {
+                    TextAlignment.Left => 0f,
+                    TextAlignment.Right => -width,
+                    _ => -width / 2f,
+                };
+                var origin = new Vector2(-left, -(top + line * lineHeight) - (lineHeight - size) / 2f);
+                if (outlineWidth > 0 && outline.A > 0)
+                {
+                    foreach (var d in OutlineDirections)
+                        Raylib.DrawTextPro(_font, p, anchor + d * outlineWidth, origin, rotation, size, spacing, outline);
+                }
+                Raylib.DrawTextPro(_font, p, anchor, origin, rotation, size, spacing, color);
+                bytes[i] = saved;
+                from = i + 1;
+                line++;
+            }
+        }
+    }
+
+    private byte[] Encode(string text)
+    {
+        if (_encoded.TryGetValue(text, out var bytes))
+            return bytes;
+        if (_encoded.Count >= MaxCached)
+            _encoded.Clear(); // texts that change every frame would otherwise pile up
+        var clean = text.Replace("\r", "", StringComparison.Ordinal).Replace('\0', ' ');
+        bytes = new byte[Encoding.UTF8.GetByteCount(clean) + 1];
+        Encoding.UTF8.GetBytes(clean, bytes);
+        _encoded.Add(text, bytes);
+        return bytes;
+    }
+}
