@@ -27,6 +27,10 @@ public static class ArtLibrary
     /// <summary>A fruit's picture, named after the fruit (goal pictures are matched by this name).</summary>
     public static Sprite fruit(string name) => cell(name, c => FruitPainter.Paint(c, name));
 
+    /// <summary>A fruit's special look: suffix "_h", "_v" or "_zpow".</summary>
+    public static Sprite special(string fruitName, string suffix) =>
+        cell(fruitName + suffix, c => SpecialPainter.Paint(c, fruitName, suffix));
+
     public static Sprite tile(bool alternate) => cell(alternate ? "tile2" : "tile", c => TilePainter.Tile(c, alternate));
     public static Sprite hole() => cell("hole", TilePainter.Hole);
     public static Sprite shade(int durability) => cell("shade" + durability, c => TilePainter.Shade(c, durability));

@@ -8,7 +8,11 @@ public static class GameArt
     public static void registerTemplates(GameHost host)
     {
         foreach (var name in FruitNames.All)
+        {
             register(host, FruitNames.TemplateFolder + name, name, ArtLibrary.fruit(name));
+            foreach (var suffix in SpecialPainter.Suffixes)
+                register(host, FruitNames.TemplateFolder + name + suffix, name + suffix, ArtLibrary.special(name, suffix));
+        }
 
         register(host, PanelSkinNames.DefaultTile, "tile", ArtLibrary.tile(false));
         register(host, PanelSkinNames.DefaultTile2, "tile2", ArtLibrary.tile(true));

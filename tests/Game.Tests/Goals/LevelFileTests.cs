@@ -136,7 +136,8 @@ public class LevelFileTests
         Assert.Equal("pear", normal.skin[3]!.name);
         var horizontal = gm.pieceTypes.OfType<HorizontalPiece>().Single();
         Assert.Same(pearLine, horizontal.skin[3]);
-        Assert.Null(horizontal.skin[0]);
+        Assert.Equal("cherry_h", horizontal.skin[0]!.name);
+        Assert.Equal("grape_zpow", gm.pieceTypes.OfType<BombPiece>().Single().skin[2]!.name);
     }
 
     [Fact]
