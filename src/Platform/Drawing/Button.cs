@@ -46,9 +46,17 @@ public sealed class Button : Component
     internal override void Register() => Host.Input.AddButton(this);
     internal override void Unregister() => Host.Input.RemoveButton(this);
 
-    protected internal override void OnPointerDown() { if (interactable) isPressed = true; }
-    protected internal override void OnPointerUp() => isPressed = false;
-    protected internal override void OnDisable() => isPressed = false;
+    protected internal override void OnPointerDown() { if (interactable) SetPressed(true); }
+    protected internal override void OnPointerUp() => SetPressed(false);
+    protected internal override void OnDisable() => SetPressed(false);
+    protected internal override void OnDestroy() => SetPressed(false);
+
+    void SetPressed(bool value)
+    {
+        if (isPressed == value) return;
+        isPressed = value;
+        Host.Input.pressedButtons += value ? 1 : -1;
+    }
 
     protected internal override void OnPointerClick()
     {

@@ -18,7 +18,23 @@ public sealed class RenderList
     };
     int removed;
 
+    readonly InputState input;
+
+    internal RenderList(InputState input) => this.input = input;
+
     internal void Add(Renderer r) => all.Add(r);
+
+    /// <summary>Extra scale for drawing <paramref name="r"/>: a held button and everything under it draw slightly smaller.</summary>
+    public float PressScaleOf(Renderer r)
+    {
+        if (input.pressedButtons <= 0) return 1f;
+        for (var t = r.transform; t != null; t = t.parent)
+        {
+            var b = t.gameObject.GetComponent<Button>();
+            if (b != null && b.isPressed) return Button.PressedScale;
+        }
+        return 1f;
+    }
     internal void Remove(Renderer r) => removed++;
 
     public int Count => all.Count - removed;

@@ -10,6 +10,7 @@ namespace FruitMatch.Platform;
 public sealed class GameHost : IDisposable
 {
     long sequence;
+    readonly HttpClient? http;
     string? pendingScene;
     bool loading;
     int frameDepth;
@@ -25,15 +26,16 @@ public sealed class GameHost : IDisposable
         Routines = new RoutineRunner(this);
         Tweens = new TweenEngine(this);
         Physics = new PhysicsWorld(this);
-        Rendering = new RenderList();
         Input = new InputState();
+        Rendering = new RenderList(Input);
         Pointer = new PointerInput(this);
         Audio = new AudioSystem(options.AudioDevice);
         Random = new GameRandom(options.Seed);
         EffectsRandom = new Random(unchecked(options.Seed * 7919 + 17));
         LocalClock = new Clock();
         MainThread = new MainThreadQueue(this);
-        Web = new WebRequests(this, options.WebFetch);
+        if (options.WebFetch == null && !headless) http = new HttpClient { Timeout = TimeSpan.FromSeconds(20) };
+        Web = new WebRequests(this, options.WebFetch ?? (http == null ? null : WebRequests.Http(http)));
         Shell = new Application(this, options.PackageIdentifier, options.LaunchUrls && !headless);
         Camera = new Camera();
         Scenes = new SceneRegistry(this);
@@ -279,5 +281,6 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         if (Prefs.IsDirty) Prefs.Save();
+        http?.Dispose();
     }
 }

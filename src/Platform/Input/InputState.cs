@@ -23,6 +23,9 @@ public sealed class InputState
         if (deadButtons > 0) { buttons.RemoveAll(static b => b.destroyed); deadButtons = 0; }
     }
 
+    /// <summary>Buttons held down right now; the window shrinks their drawings while this is above 0.</summary>
+    internal int pressedButtons;
+
     internal void AddButton(Button b) => buttons.Add(b);
     internal void RemoveButton(Button b) => deadButtons++;
 }

@@ -9,7 +9,7 @@ public abstract class Component
 {
     internal GameObject? gameObjectField;
     internal long sequence;
-    internal int order;
+    internal int hookOrder;
     internal bool awoken;
     internal bool started;
     internal bool enabledCalled;
@@ -32,7 +32,7 @@ public abstract class Component
         {
             if (enabledField == value) return;
             enabledField = value;
-            if (!destroyed) Host.Objects.ComponentEnabledChanged(this);
+            if (!destroyed && gameObjectField != null) gameObjectField.Host.Objects.ComponentEnabledChanged(this);
         }
     }
 

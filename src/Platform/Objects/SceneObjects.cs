@@ -24,7 +24,7 @@ internal sealed class SceneObjects
 
     static readonly Comparison<Component> ByOrder = (a, b) =>
     {
-        int c = a.order.CompareTo(b.order);
+        int c = a.hookOrder.CompareTo(b.hookOrder);
         return c != 0 ? c : a.sequence.CompareTo(b.sequence);
     };
 
@@ -88,7 +88,7 @@ internal sealed class SceneObjects
     void Live(Component c)
     {
         var info = host.Types.Of(c.GetType());
-        c.order = info.ExecutionOrder;
+        c.hookOrder = info.ExecutionOrder;
         if (info.HasUpdate)
         {
             if (iteratingUpdaters) updatersAdded.Add(c);

@@ -14,9 +14,10 @@ public sealed class RoutineRunner
     internal Routine Start(Component owner, IEnumerator<Wait> body, string? name)
     {
         var routine = new Routine(owner, body, name);
-        if (owner.destroyed || !owner.isActiveAndEnabled)
+        if (owner.destroyed || !owner.isActiveAndEnabled || owner.gameObject.isTemplate)
         {
             // A routine cannot outlive its component, so one started on an inactive component never runs.
+            host.Log.Warn("Coroutine " + (name ?? "") + " couldn't be started because " + owner.name + " is inactive or destroyed");
             routine.IsRunning = false;
             return routine;
         }

@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace FruitMatch.Platform.Tests;
+
+public class CloneTests
+{
+    public sealed class Piece : Component
+    {
+        public int slotNum;
+        public GameObject? skin;
+        public SpriteRenderer? skinRenderer;
+        public GameObject? outside;
+        public List<GameObject> parts = new();
+        public Transform[] anchors = [];
+        public int[] numbers = [];
+        public int awakeCount;
+
+        protected internal override void Awake() => awakeCount++;
+    }
+
+    readonly GameHost host = GameHost.Headless();
+
+    (GameObject template, GameObject outside) MakeTemplate()
+    {
+        var outside = host.CreateObject("manager");
+        var t = host.CreateTemplate("apple");
+        t.tag = "fruit";
+        t.transform.localScale = new Vector3(0.9f, 0.9f, 1);
+        var skin = host.CreateObject("skin", t.transform);
+        skin.transform.localPosition = new Vector3(0, 0.1f, 0);
+        var sr = skin.AddComponent<SpriteRenderer>();
+        sr.sprite = new Sprite("apple", 100, 100);
+        sr.sortingOrder = 3;
+        t.AddComponent<CircleCollider2D>().radius = 0.4f;
+        var p = t.AddComponent<Piece>();
+        p.slotNum = 4;
+        p.skin = skin;
+        p.skinRenderer = sr;
+        p.outside = outside;
+        p.parts.Add(skin);
+        p.parts.Add(outside);
+        p.anchors = [skin.transform];
+        p.numbers = [1, 2];
+        host.Resources.RegisterTemplate("Prefabs/Fruit/apple", t);
+        return (t, outside);
+    }
+
+    [Fact]
+    public void CopyIsNamedWithTheSuffixAndRemapsReferencesIntoItsOwnTree()
+    {
+        var (template, outside) = MakeTemplate();
+        var loaded = host.Resources.Load<GameObject>("Prefabs/Fruit/apple");
+        Assert.Same(template, loaded);
+
+        var copy = host.Instantiate(loaded!, new Vector3(2, 3, 0));
+        Assert.Equal("apple(Clone)", copy.name);
+        Assert.Equal("fruit", copy.tag);
+        Assert.Equal(new Vector3(2, 3, 0), copy.transform.position);
+        Assert.Equal(new Vector3(0.9f, 0.9f, 1), copy.transform.localScale);
+
+        var p = copy.GetComponent<Piece>()!;
+        var skin = copy.transform.Find("skin")!.gameObject;
+        Assert.Equal(4, p.slotNum);
+        Assert.Same(skin, p.skin);
+        Assert.Same(skin.GetComponent<SpriteRenderer>(), p.skinRenderer);
+        Assert.Same(outside, p.outside);
+        Assert.Equal([skin, outside], p.parts);
+        Assert.NotSame(template.GetComponent<Piece>()!.parts, p.parts);
+        Assert.Same(skin.transform, p.anchors[0]);
+        Assert.NotSame(template.GetComponent<Piece>()!.numbers, p.numbers);
+        Assert.Equal(3, skin.GetComponent<SpriteRenderer>()!.sortingOrder);
+        Assert.Equal(0.4f, copy.GetComponent<CircleCollider2D>()!.radius);
+    }
+
+    [Fact]
+    public void TemplatesStayOutOfTheSceneAndCopiesJoinIt()
+    {
+        var (template, _) = MakeTemplate();
+        host.Step();
+        Assert.Equal(0, template.GetComponent<Piece>()!.awakeCount);
+        Assert.Null(host.FindWithTag("fruit"));
+        Assert.Null(host.Find<Piece>());
+        Assert.Empty(host.Rendering.Collect());
+
+        var copy = host.Instantiate(template, Vector3.Zero);
+        Assert.Equal(1, copy.GetComponent<Piece>()!.awakeCount);
+        Assert.Same(copy, host.FindWithTag("fruit"));
+        Assert.Single(host.Rendering.Collect());
+    }
+
+    [Fact]
+    public void CopyUnderAParentKeepsTheTemplatesLocalPlacement()
+    {
+        var (template, _) = MakeTemplate();
+        template.transform.localPosition = new Vector3(1, 1, 0);
+        var parent = host.CreateObject("board");
+        parent.transform.position = new Vector3(10, 0, 0);
+        var copy = host.Instantiate(template, parent.transform);
+        Assert.Same(parent.transform, copy.transform.parent);
+        Assert.Equal(new Vector3(11, 1, 0), copy.transform.position);
+    }
+
+    [Fact]
+    public void ButtonListenersAreCopiedNotShared()
+    {
+        var t = host.CreateTemplate("btn");
+        var b = t.AddComponent<Button>();
+        int clicks = 0;
+        b.onClick.AddListener(() => clicks++);
+        var copy = host.Instantiate(t, Vector3.Zero).GetComponent<Button>()!;
+        copy.onClick.AddListener(() => clicks += 10);
+        copy.onClick.Invoke();
+        b.onClick.Invoke();
+        Assert.Equal(12, clicks);
+    }
+}
