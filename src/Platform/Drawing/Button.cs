@@ -43,8 +43,8 @@ public sealed class Button : Component
 
     public const float PressedScale = 0.95f;
 
-    internal override void Register() => Host.Input.AddButton(this);
-    internal override void Unregister() => Host.Input.RemoveButton(this);
+    internal override void JoinEngine() => Host.Input.AddButton(this);
+    internal override void LeaveEngine() => Host.Input.RemoveButton(this);
 
     protected internal override void OnPointerDown() { if (interactable) SetPressed(true); }
     protected internal override void OnPointerUp() => SetPressed(false);

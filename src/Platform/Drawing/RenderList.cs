@@ -14,7 +14,7 @@ public sealed class RenderList
         int c = b.transform.position.Z.CompareTo(a.transform.position.Z);
         if (c != 0) return c;
         c = a.sortingOrder.CompareTo(b.sortingOrder);
-        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+        return c != 0 ? c : a.creationIndex.CompareTo(b.creationIndex);
     };
     int removed;
 
@@ -42,12 +42,12 @@ public sealed class RenderList
     /// <summary>Visible renderers in drawing order; the list is reused by the next call.</summary>
     public IReadOnlyList<Renderer> Collect()
     {
-        if (removed > 0) { all.RemoveAll(static r => r.destroyed); removed = 0; }
+        if (removed > 0) { all.RemoveAll(static r => r.wasDestroyed); removed = 0; }
         visible.Clear();
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
-            if (r.enabled && !r.destroyed && r.gameObject.activeInHierarchy) visible.Add(r);
+            if (r.enabled && !r.wasDestroyed && r.gameObject.activeInHierarchy) visible.Add(r);
         }
         visible.Sort(order);
         return visible;

@@ -14,8 +14,8 @@ public abstract class Renderer : Component
     /// <summary>Whether the pointer at <paramref name="world"/> is over this drawing (used by buttons without colliders).</summary>
     internal virtual bool HitTest(Vector2 world) => bounds.Contains(world);
 
-    internal override void Register() => Host.Rendering.Add(this);
-    internal override void Unregister() => Host.Rendering.Remove(this);
+    internal override void JoinEngine() => Host.Rendering.Add(this);
+    internal override void LeaveEngine() => Host.Rendering.Remove(this);
 
     protected static Bounds BoxAround(Transform t, Vector2 size, Vector2 pivot)
     {

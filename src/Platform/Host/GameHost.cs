@@ -9,7 +9,7 @@ namespace FruitMatch.Platform;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    long sequence;
+    long creationIndex;
     readonly HttpClient? http;
     string? pendingScene;
     bool loading;
@@ -89,7 +89,7 @@ public sealed class GameHost : IDisposable
     /// <summary>When set, a failing hook is rethrown after it is logged (handy while debugging tests).</summary>
     public bool RethrowHookFailures { get; set; }
 
-    internal long NextSequence() => ++sequence;
+    internal long NextSequence() => ++creationIndex;
 
     internal void ReportHookFailure(Component? c, string hook, Exception e)
     {

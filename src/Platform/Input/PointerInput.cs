@@ -77,7 +77,7 @@ public sealed class PointerInput
                     IsDown = false;
                     var was = pressed;
                     pressed = null;
-                    if (was != null && !was.destroyed)
+                    if (was != null && !was.wasDestroyed)
                     {
                         Send(was, Kind.Release, false);
                         if (hit == was) Send(was, Kind.Release, true);
@@ -92,7 +92,7 @@ public sealed class PointerInput
         if (hit == hovered) return;
         var old = hovered;
         hovered = hit;
-        if (old != null && !old.destroyed) SendExit(old);
+        if (old != null && !old.wasDestroyed) SendExit(old);
         if (hit != null) SendEnter(hit);
     }
 
@@ -102,7 +102,7 @@ public sealed class PointerInput
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.destroyed || !c.awoken || !c.enabled) continue;
+            if (c.wasDestroyed || !c.wasAwoken || !c.enabled) continue;
             try
             {
                 if (click) c.OnPointerClick();
@@ -119,7 +119,7 @@ public sealed class PointerInput
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.destroyed || !c.awoken || !c.enabled) continue;
+            if (c.wasDestroyed || !c.wasAwoken || !c.enabled) continue;
             try { c.OnPointerEnter(); }
             catch (Exception ex) { host.ReportHookFailure(c, "OnPointerEnter", ex); }
         }
@@ -131,7 +131,7 @@ public sealed class PointerInput
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.destroyed || !c.awoken || !c.enabled) continue;
+            if (c.wasDestroyed || !c.wasAwoken || !c.enabled) continue;
             try { c.OnPointerExit(); }
             catch (Exception ex) { host.ReportHookFailure(c, "OnPointerExit", ex); }
         }
@@ -151,7 +151,7 @@ public sealed class PointerInput
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
-            if (b.destroyed || !b.isActiveAndEnabled) continue;
+            if (b.wasDestroyed || !b.isActiveAndEnabled) continue;
             var obj = b.gameObject;
             if (obj.GetComponent<Collider2D>() != null) continue;
             var drawing = obj.GetComponent<Renderer>();
@@ -164,7 +164,7 @@ public sealed class PointerInput
     static void Consider(GameObject candidate, float z, ref GameObject? best, ref float bestZ, ref int bestOrder)
     {
         int order = candidate.GetComponent<Renderer>()?.sortingOrder ?? 0;
-        bool better = best == null || z < bestZ || (z == bestZ && (order > bestOrder || (order == bestOrder && candidate.sequence > best.sequence)));
+        bool better = best == null || z < bestZ || (z == bestZ && (order > bestOrder || (order == bestOrder && candidate.creationIndex > best.creationIndex)));
         if (!better) return;
         best = candidate;
         bestZ = z;

@@ -45,7 +45,7 @@ internal sealed class Cloner
         map[st] = ct;
         foreach (var c in source.components)
         {
-            if (c.destroyed) continue;
+            if (c.wasDestroyed) continue;
             var cc = (Component)Activator.CreateInstance(c.GetType())!;
             copy.Attach(cc);
             map[c] = cc;

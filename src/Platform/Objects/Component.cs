@@ -8,13 +8,13 @@ namespace FruitMatch.Platform;
 public abstract class Component
 {
     internal GameObject? gameObjectField;
-    internal long sequence;
+    internal long creationIndex;
     internal int hookOrder;
-    internal bool awoken;
-    internal bool started;
-    internal bool enabledCalled;
-    internal bool destroyed;
-    internal bool startQueued;
+    internal bool wasAwoken;
+    internal bool wasStarted;
+    internal bool enableHookRan;
+    internal bool wasDestroyed;
+    internal bool startPending;
     bool enabledField = true;
 
     public GameObject gameObject => gameObjectField ?? throw new InvalidOperationException("Component is not attached");
@@ -22,8 +22,8 @@ public abstract class Component
     public GameHost Host => gameObject.Host;
     public string name { get => gameObject.name; set => gameObject.name = value; }
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
-    public bool IsDestroyed => destroyed;
-    public bool IsAlive => !destroyed;
+    public bool IsDestroyed => wasDestroyed;
+    public bool IsAlive => !wasDestroyed;
 
     public bool enabled
     {
@@ -32,7 +32,7 @@ public abstract class Component
         {
             if (enabledField == value) return;
             enabledField = value;
-            if (!destroyed && gameObjectField != null) gameObjectField.Host.Objects.ComponentEnabledChanged(this);
+            if (!wasDestroyed && gameObjectField != null) gameObjectField.Host.Objects.ComponentEnabledChanged(this);
         }
     }
 
@@ -40,11 +40,11 @@ public abstract class Component
     internal void enabledInitial(bool value) => enabledField = value;
 
     /// <summary>Enabled and on an active object.</summary>
-    public bool isActiveAndEnabled => enabledField && !destroyed && gameObjectField != null && gameObjectField.activeInHierarchy;
+    public bool isActiveAndEnabled => enabledField && !wasDestroyed && gameObjectField != null && gameObjectField.activeInHierarchy;
 
     /// <summary>Engine components join the host's systems here when they become live (not on templates).</summary>
-    internal virtual void Register() { }
-    internal virtual void Unregister() { }
+    internal virtual void JoinEngine() { }
+    internal virtual void LeaveEngine() { }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -5,9 +5,9 @@ public sealed class GameObject
 {
     internal readonly List<Component> components = new(4);
     internal bool isTemplate;
-    internal bool destroyed;
+    internal bool wasDestroyed;
     internal bool destroyQueued;
-    internal readonly long sequence;
+    internal readonly long creationIndex;
 
     public string name;
     public string tag = "Untagged";
@@ -20,7 +20,7 @@ public sealed class GameObject
     {
         Host = host;
         this.name = name;
-        sequence = host.NextSequence();
+        creationIndex = host.NextSequence();
         transform = new Transform(this);
         isTemplate = parent != null && parent.gameObject.isTemplate;
         if (parent != null)
@@ -38,19 +38,19 @@ public sealed class GameObject
         {
             for (var t = transform; t != null; t = t.parent)
                 if (!t.gameObject.activeSelfField) return false;
-            return !destroyed;
+            return !wasDestroyed;
         }
     }
 
     /// <summary>True once the object has been destroyed; the stand-in for a null check on a destroyed object.</summary>
-    public bool IsDestroyed => destroyed;
-    public bool IsAlive => !destroyed;
+    public bool IsDestroyed => wasDestroyed;
+    public bool IsAlive => !wasDestroyed;
     /// <summary>True for templates and their children: not in a scene and never hooked.</summary>
     public bool IsTemplate => isTemplate;
 
     public void SetActive(bool value)
     {
-        if (activeSelfField == value || destroyed) return;
+        if (activeSelfField == value || wasDestroyed) return;
         bool wasActive = activeInHierarchy;
         activeSelfField = value;
         bool nowActive = activeInHierarchy;
@@ -73,21 +73,21 @@ public sealed class GameObject
     internal void Attach(Component component)
     {
         component.gameObjectField = this;
-        component.sequence = Host.NextSequence();
+        component.creationIndex = Host.NextSequence();
         components.Add(component);
     }
 
     public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !components[i].destroyed) return t;
+            if (components[i] is T t && !components[i].wasDestroyed) return t;
         return null;
     }
 
     public Component? GetComponent(Type type)
     {
         for (int i = 0; i < components.Count; i++)
-            if (type.IsInstanceOfType(components[i]) && !components[i].destroyed) return components[i];
+            if (type.IsInstanceOfType(components[i]) && !components[i].wasDestroyed) return components[i];
         return null;
     }
 
@@ -101,7 +101,7 @@ public sealed class GameObject
     {
         var list = new List<T>();
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !components[i].destroyed) list.Add(t);
+            if (components[i] is T t && !components[i].wasDestroyed) list.Add(t);
         return list.ToArray();
     }
 
@@ -134,7 +134,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !activeSelfField) return;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !components[i].destroyed) into.Add(t);
+            if (components[i] is T t && !components[i].wasDestroyed) into.Add(t);
         var children = transform.children;
         for (int i = 0; i < children.Count; i++)
             children[i].gameObject.CollectInChildren(into, includeInactive);

@@ -25,7 +25,7 @@ internal sealed class SceneObjects
     static readonly Comparison<Component> ByOrder = (a, b) =>
     {
         int c = a.hookOrder.CompareTo(b.hookOrder);
-        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+        return c != 0 ? c : a.creationIndex.CompareTo(b.creationIndex);
     };
 
     public SceneObjects(GameHost host) => this.host = host;
@@ -55,9 +55,9 @@ internal sealed class SceneObjects
         all.Remove(obj);
         foreach (var c in obj.components)
         {
-            if (c.destroyed) continue;
+            if (c.wasDestroyed) continue;
             host.Routines.StopAll(c);
-            c.Unregister();
+            c.LeaveEngine();
             updaters.Remove(c);
             pendingCreation.Remove(c);
         }
@@ -70,7 +70,7 @@ internal sealed class SceneObjects
         foreach (var o in all)
         {
             if (o == obj) return index;
-            if (o.transform.parent == null && !o.destroyed) index++;
+            if (o.transform.parent == null && !o.wasDestroyed) index++;
         }
         return -1;
     }
@@ -94,7 +94,7 @@ internal sealed class SceneObjects
             if (iteratingUpdaters) updatersAdded.Add(c);
             else InsertUpdater(c);
         }
-        c.Register();
+        c.JoinEngine();
     }
 
     void InsertUpdater(Component c)
@@ -107,25 +107,25 @@ internal sealed class SceneObjects
 
     void Create(Component c)
     {
-        if (c.destroyed || c.awoken) return;
-        c.awoken = true;
+        if (c.wasDestroyed || c.wasAwoken) return;
+        c.wasAwoken = true;
         Call(c, Hook.Awake);
-        if (c.destroyed) return;
+        if (c.wasDestroyed) return;
         if (c.enabled && c.gameObject.activeInHierarchy) Enable(c);
     }
 
     void Enable(Component c)
     {
-        if (c.enabledCalled) return;
-        c.enabledCalled = true;
+        if (c.enableHookRan) return;
+        c.enableHookRan = true;
         Call(c, Hook.OnEnable);
-        if (!c.started && !c.startQueued && !c.destroyed) { c.startQueued = true; pendingStart.Add(c); }
+        if (!c.wasStarted && !c.startPending && !c.wasDestroyed) { c.startPending = true; pendingStart.Add(c); }
     }
 
     void Disable(Component c)
     {
-        if (!c.enabledCalled) return;
-        c.enabledCalled = false;
+        if (!c.enableHookRan) return;
+        c.enableHookRan = false;
         host.Routines.StopAll(c);
         Call(c, Hook.OnDisable);
     }
@@ -138,7 +138,7 @@ internal sealed class SceneObjects
         for (int i = 0; i < pendingCreation.Count; i++)
         {
             var c = pendingCreation[i];
-            if (!c.destroyed && c.gameObject.activeInHierarchy) Create(c);
+            if (!c.wasDestroyed && c.gameObject.activeInHierarchy) Create(c);
         }
         pendingCreation.Clear();
     }
@@ -153,9 +153,9 @@ internal sealed class SceneObjects
             for (int i = 0; i < startBatch.Count; i++)
             {
                 var c = startBatch[i];
-                c.startQueued = false;
-                if (c.destroyed || c.started || !c.isActiveAndEnabled) continue;
-                c.started = true;
+                c.startPending = false;
+                if (c.wasDestroyed || c.wasStarted || !c.isActiveAndEnabled) continue;
+                c.wasStarted = true;
                 Call(c, Hook.Start);
             }
             startBatch.Clear();
@@ -168,7 +168,7 @@ internal sealed class SceneObjects
         for (int i = 0; i < updaters.Count; i++)
         {
             var c = updaters[i];
-            if (c.destroyed || !c.started || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+            if (c.wasDestroyed || !c.wasStarted || !c.enabled || !c.gameObject.activeInHierarchy) continue;
             try { c.Update(); }
             catch (Exception e) { host.ReportHookFailure(c, "Update", e); }
         }
@@ -177,7 +177,7 @@ internal sealed class SceneObjects
         updatersAdded.Clear();
         if (deadUpdaters > 0)
         {
-            updaters.RemoveAll(static c => c.destroyed);
+            updaters.RemoveAll(static c => c.wasDestroyed);
             deadUpdaters = 0;
         }
     }
@@ -189,11 +189,11 @@ internal sealed class SceneObjects
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.destroyed) continue;
+            if (c.wasDestroyed) continue;
             if (active)
             {
-                if (DeferCreation && !c.awoken) continue;
-                if (!c.awoken) Create(c);
+                if (DeferCreation && !c.wasAwoken) continue;
+                if (!c.wasAwoken) Create(c);
                 else if (c.enabled) Enable(c);
             }
             else Disable(c);
@@ -205,14 +205,14 @@ internal sealed class SceneObjects
 
     public void ComponentEnabledChanged(Component c)
     {
-        if (c.gameObjectField == null || c.gameObject.isTemplate || !c.awoken || !c.gameObject.activeInHierarchy) return;
+        if (c.gameObjectField == null || c.gameObject.isTemplate || !c.wasAwoken || !c.gameObject.activeInHierarchy) return;
         if (c.enabled) Enable(c);
         else Disable(c);
     }
 
     public void Destroy(GameObject obj, float delay)
     {
-        if (obj.destroyed) return;
+        if (obj.wasDestroyed) return;
         if (delay > 0) { delayed.Add((obj, null, host.Time.Ticks + GameTime.SecondsToTicks(delay))); return; }
         if (obj.isTemplate || !host.InFrame) { DestroyNow(obj); return; }
         if (!obj.destroyQueued) { obj.destroyQueued = true; destroyQueue.Add(obj); }
@@ -220,7 +220,7 @@ internal sealed class SceneObjects
 
     public void Destroy(Component c, float delay)
     {
-        if (c.destroyed) return;
+        if (c.wasDestroyed) return;
         if (delay > 0) { delayed.Add((null, c, host.Time.Ticks + GameTime.SecondsToTicks(delay))); return; }
         if (c.gameObject.isTemplate || !host.InFrame) { DestroyNow(c); return; }
         componentDestroyQueue.Add(c);
@@ -246,15 +246,15 @@ internal sealed class SceneObjects
         componentDestroyQueue.Clear();
         if (deadObjects > 64)
         {
-            all.RemoveAll(static o => o.destroyed);
+            all.RemoveAll(static o => o.wasDestroyed);
             deadObjects = 0;
         }
     }
 
     public void DestroyNow(GameObject obj)
     {
-        if (obj.destroyed) return;
-        obj.destroyed = true;
+        if (obj.wasDestroyed) return;
+        obj.wasDestroyed = true;
         bool live = !obj.isTemplate;
         var comps = obj.components;
         for (int i = 0; i < comps.Count; i++) EndComponent(comps[i], live);
@@ -270,23 +270,23 @@ internal sealed class SceneObjects
 
     public void DestroyNow(Component c)
     {
-        if (c.destroyed) return;
+        if (c.wasDestroyed) return;
         EndComponent(c, !c.gameObject.isTemplate);
         c.gameObject.components.Remove(c);
     }
 
     void EndComponent(Component c, bool live)
     {
-        if (c.destroyed) return;
+        if (c.wasDestroyed) return;
         if (live)
         {
-            if (c.enabledCalled) Disable(c);
-            if (c.awoken) Call(c, Hook.OnDestroy);
+            if (c.enableHookRan) Disable(c);
+            if (c.wasAwoken) Call(c, Hook.OnDestroy);
             host.Routines.StopAll(c);
-            c.Unregister();
+            c.LeaveEngine();
             if (host.Types.Of(c.GetType()).HasUpdate) deadUpdaters++;
         }
-        c.destroyed = true;
+        c.wasDestroyed = true;
     }
 
     /// <summary>Destroys every object not marked to survive scene loads.</summary>
@@ -294,16 +294,16 @@ internal sealed class SceneObjects
     {
         var snapshot = all.ToArray();
         foreach (var o in snapshot)
-            if (!o.destroyed && o.transform.parent == null && !host.ActiveScene.IsPersistent(o))
+            if (!o.wasDestroyed && o.transform.parent == null && !host.ActiveScene.IsPersistent(o))
                 DestroyNow(o);
         destroyQueue.Clear();
         for (int i = delayed.Count - 1; i >= 0; i--)
         {
             var (obj, comp, _) = delayed[i];
-            if ((obj != null && obj.destroyed) || (comp != null && comp.destroyed)) delayed.RemoveAt(i);
+            if ((obj != null && obj.wasDestroyed) || (comp != null && comp.wasDestroyed)) delayed.RemoveAt(i);
         }
         pendingCreation.Clear();
-        all.RemoveAll(static o => o.destroyed);
+        all.RemoveAll(static o => o.wasDestroyed);
         deadObjects = 0;
     }
 
@@ -330,10 +330,10 @@ internal sealed class SceneObjects
         for (int i = 0; i < all.Count; i++)
         {
             var o = all[i];
-            if (o.destroyed) continue;
+            if (o.wasDestroyed) continue;
             var comps = o.components;
             for (int j = 0; j < comps.Count; j++)
-                if (comps[j] is T t && !comps[j].destroyed && o.activeInHierarchy) return t;
+                if (comps[j] is T t && !comps[j].wasDestroyed && o.activeInHierarchy) return t;
         }
         return null;
     }
@@ -344,10 +344,10 @@ internal sealed class SceneObjects
         for (int i = 0; i < all.Count; i++)
         {
             var o = all[i];
-            if (o.destroyed || (!includeInactive && !o.activeInHierarchy)) continue;
+            if (o.wasDestroyed || (!includeInactive && !o.activeInHierarchy)) continue;
             var comps = o.components;
             for (int j = 0; j < comps.Count; j++)
-                if (comps[j] is T t && !comps[j].destroyed) list.Add(t);
+                if (comps[j] is T t && !comps[j].wasDestroyed) list.Add(t);
         }
         return list;
     }
@@ -355,7 +355,7 @@ internal sealed class SceneObjects
     public GameObject? FindWithTag(string tag)
     {
         for (int i = 0; i < all.Count; i++)
-            if (!all[i].destroyed && all[i].tag == tag && all[i].activeInHierarchy) return all[i];
+            if (!all[i].wasDestroyed && all[i].tag == tag && all[i].activeInHierarchy) return all[i];
         return null;
     }
 
@@ -363,7 +363,7 @@ internal sealed class SceneObjects
     {
         var list = new List<GameObject>();
         for (int i = 0; i < all.Count; i++)
-            if (!all[i].destroyed && all[i].tag == tag && all[i].activeInHierarchy) list.Add(all[i]);
+            if (!all[i].wasDestroyed && all[i].tag == tag && all[i].activeInHierarchy) list.Add(all[i]);
         return list;
     }
 
@@ -378,7 +378,7 @@ internal sealed class SceneObjects
             return child != null && (includeInactive || child.gameObject.activeInHierarchy) ? child.gameObject : null;
         }
         for (int i = 0; i < all.Count; i++)
-            if (!all[i].destroyed && all[i].name == name && (includeInactive || all[i].activeInHierarchy)) return all[i];
+            if (!all[i].wasDestroyed && all[i].name == name && (includeInactive || all[i].activeInHierarchy)) return all[i];
         return null;
     }
 }

@@ -42,8 +42,8 @@ public abstract class Collider2D : Component
 
     internal abstract AFixture CreateFixture(ABody body, Vector2 localOffset, Vector3 scale);
 
-    internal override void Register() => Host.Physics.Add(this);
-    internal override void Unregister() => Host.Physics.Remove(this);
+    internal override void JoinEngine() => Host.Physics.Add(this);
+    internal override void LeaveEngine() => Host.Physics.Remove(this);
 }
 
 public sealed class CircleCollider2D : Collider2D

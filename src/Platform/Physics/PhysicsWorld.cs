@@ -59,8 +59,8 @@ public sealed class PhysicsWorld
 
     internal void Step()
     {
-        if (deadColliders > 0) { colliders.RemoveAll(static c => c.destroyed); deadColliders = 0; }
-        if (deadBodies > 0) { bodies.RemoveAll(static b => b.destroyed); deadBodies = 0; }
+        if (deadColliders > 0) { colliders.RemoveAll(static c => c.wasDestroyed); deadColliders = 0; }
+        if (deadBodies > 0) { bodies.RemoveAll(static b => b.wasDestroyed); deadBodies = 0; }
         float dt = host.Time.DeltaTime;
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], dt);
         for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
@@ -71,7 +71,7 @@ public sealed class PhysicsWorld
 
     void SyncBody(Rigidbody2D rb, float dt)
     {
-        if (rb.destroyed) return;
+        if (rb.wasDestroyed) return;
         bool active = rb.isActiveAndEnabled;
         if (!active) { RemoveBody(rb); return; }
         var t = rb.transform;
@@ -115,7 +115,7 @@ public sealed class PhysicsWorld
 
     void SyncCollider(Collider2D c)
     {
-        if (c.destroyed) return;
+        if (c.wasDestroyed) return;
         if (!c.isActiveAndEnabled) { RemoveFixture(c); return; }
         var rb = c.gameObject.GetComponent<Rigidbody2D>();
         Body? target = rb != null && rb.isActiveAndEnabled ? rb.body : null;
@@ -182,7 +182,7 @@ public sealed class PhysicsWorld
 
     void WriteBack(Rigidbody2D rb)
     {
-        if (rb.destroyed || rb.body == null || rb.body.BodyType == BodyType.Static) return;
+        if (rb.wasDestroyed || rb.body == null || rb.body.BodyType == BodyType.Static) return;
         var t = rb.transform;
         var p = rb.body.Position;
         t.position = new Vector3(p.X, p.Y, t.position.Z);
@@ -207,14 +207,14 @@ public sealed class PhysicsWorld
 
     void Send(Collider2D self, Collider2D other, bool enter)
     {
-        if (self.destroyed) return;
+        if (self.wasDestroyed) return;
         var obj = self.gameObject;
-        if (obj.destroyed) return;
+        if (obj.wasDestroyed) return;
         var comps = obj.components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.destroyed || !c.enabled || !c.awoken) continue;
+            if (c.wasDestroyed || !c.enabled || !c.wasAwoken) continue;
             try
             {
                 if (enter) c.OnTriggerEnter2D(other);
@@ -230,7 +230,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.destroyed && c.isActiveAndEnabled && c.OverlapPoint(world)) into.Add(c);
+            if (!c.wasDestroyed && c.isActiveAndEnabled && c.OverlapPoint(world)) into.Add(c);
         }
     }
 

@@ -62,6 +62,6 @@ public sealed class Rigidbody2D : Component
         transform.position = new Vector3(target, transform.position.Z);
     }
 
-    internal override void Register() => Host.Physics.Add(this);
-    internal override void Unregister() => Host.Physics.Remove(this);
+    internal override void JoinEngine() => Host.Physics.Add(this);
+    internal override void LeaveEngine() => Host.Physics.Remove(this);
 }

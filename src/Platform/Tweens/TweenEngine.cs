@@ -137,7 +137,7 @@ public sealed class TweenEngine
         {
             var t = tweens[i];
             if (!t.IsPlaying) continue;
-            if (t.Target != null && t.Target.destroyed) { Cancel(t); continue; }
+            if (t.Target != null && t.Target.wasDestroyed) { Cancel(t); continue; }
             double elapsed = (now - t.startTick) / (double)GameTime.TicksPerSecond - t.Delay;
             if (elapsed < 0) continue;
             if (!t.captured) Capture(t);
