@@ -34,6 +34,21 @@ internal sealed class DesktopApp
     {
         var processStart = ProcessStart();
         var verb = _command.Verb;
+        using var host = GameHost.Create(new GameHostOptions
+        {
+            Seed = verb == Verb.Play ? Environment.TickCount : 0,
+            DataDir = NonEmpty(Environment.GetEnvironmentVariable(DataDirVariable)),
+            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+            LogSink = entry => _err.WriteLine(entry.ToString()),
+            LaunchUrls = verb == Verb.Play, // tools never open a browser
+        });
+        GameScenes.RegisterAll(host);
+        if (_command.Scene is { } name && !host.Scenes.Contains(name))
+        {
+            _err.WriteLine($"fruitmatch: no scene named '{name}'");
+            return 2;
+        }
+
         var fpsCap = verb switch
         {
             Verb.Frames => _command.FpsCap,
@@ -43,40 +58,34 @@ internal sealed class DesktopApp
         using var shell = new WindowShell("FruitMatch", fpsCap, vsync: verb == Verb.Play);
         using var font = UiFont.Load();
         // A picture needs no sound; skipping the device keeps screenshots quick and quiet.
-        using var audio = verb == Verb.Screenshot ? null : RaylibAudioDevice.TryOpen();
-
-        using var host = GameHost.Create(new GameHostOptions
+        var audio = verb == Verb.Screenshot ? null : RaylibAudioDevice.TryOpen();
+        try
         {
-            Seed = verb == Verb.Play ? Environment.TickCount : 0,
-            DataDir = NonEmpty(Environment.GetEnvironmentVariable(DataDirVariable)),
-            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
-            AudioDevice = audio,
-            LogSink = entry => _err.WriteLine(entry.ToString()),
-        });
-        if (audio is null && verb != Verb.Screenshot)
-            host.Log.Info("no sound device; playing silently");
+            if (audio is not null)
+                host.Audio.Device = audio;
+            else if (verb != Verb.Screenshot)
+                host.Log.Info("no sound device; playing silently");
 
-        GameScenes.RegisterAll(host);
-        if (!LoadFirstScene(host))
-            return 2;
-
-        using var renderer = new SceneRenderer(host, font);
-        var input = new WindowInput(host, shell);
-        return verb switch
+            LoadFirstScene(host);
+            using var renderer = new SceneRenderer(host, font);
+            var input = new WindowInput(host, shell);
+            return verb switch
+            {
+                Verb.Screenshot => Screenshot(host, shell, renderer, input, audio),
+                Verb.Frames => Frames(host, shell, renderer, input, audio, processStart),
+                _ => Play(host, shell, renderer, input, audio),
+            };
+        }
+        finally
         {
-            Verb.Screenshot => Screenshot(host, shell, renderer, input, audio),
-            Verb.Frames => Frames(host, shell, renderer, input, audio, processStart),
-            _ => Play(host, shell, renderer, input, audio),
-        };
+            // The host may still stop its sounds when it goes; let it talk to a silent device by then.
+            host.Audio.Device = new SilentAudioDevice();
+            audio?.Dispose();
+        }
     }
 
-    private bool LoadFirstScene(GameHost host)
+    private void LoadFirstScene(GameHost host)
     {
-        if (_command.Scene is { } name && !host.Scenes.Contains(name))
-        {
-            _err.WriteLine($"fruitmatch: no scene named '{name}'");
-            return false;
-        }
         if (_command.Level is { } level)
         {
             host.Prefs.SetInt("level", level);
@@ -86,7 +95,6 @@ internal sealed class DesktopApp
             host.LoadScene(scene);
         else
             host.Scenes.LoadScene(0);
-        return true;
     }
 
     private static int Play(GameHost host, WindowShell shell, SceneRenderer renderer, WindowInput input, RaylibAudioDevice? audio)

@@ -20,7 +20,7 @@ public sealed class WindowShell : IDisposable
     /// <param name="vsync">Waits for the display between frames (play); off for measuring and screenshots.</param>
     public WindowShell(string title, int fpsCap, bool vsync)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (vsync)
             flags |= ConfigFlags.VSyncHint;

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+
+namespace FruitMatch.Desktop.Tests;
+
+/// <summary>Runs the built program in a real window: on the display there is, else under xvfb-run.</summary>
+internal static class WindowProcess
+{
+    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+
+    private static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "fruitmatch.dll");
+
+    private static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    private static string? XvfbRun => FindOnPath("xvfb-run");
+
+    /// <summary>Why no window can be opened here, or null when one can.</summary>
+    public static string? WhyNoWindow() =>
+        HasDisplay || XvfbRun is not null
+            ? null
+            : "no display (DISPLAY is unset) and no xvfb-run on PATH; install xvfb to run the window tests";
+
+    public static Result Run(string dataDir, TimeSpan timeout, params string[] args) =>
+        Start(dataDir, timeout, virtualDisplay: !HasDisplay, args);
+
+    /// <summary>Runs the program without arranging a display (for runs that must not need one).</summary>
+    public static Result RunDirect(string dataDir, TimeSpan timeout, params string[] args) =>
+        Start(dataDir, timeout, virtualDisplay: false, args);
+
+    private static Result Start(string dataDir, TimeSpan timeout, bool virtualDisplay, string[] args)
+    {
+        var info = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (!virtualDisplay)
+        {
+            info.FileName = DotnetHost();
+        }
+        else
+        {
+            info.FileName = XvfbRun!;
+            info.ArgumentList.Add("-a");
+            info.ArgumentList.Add("-s");
+            info.ArgumentList.Add("-screen 0 1280x1024x24");
+            info.ArgumentList.Add(DotnetHost());
+        }
+        info.ArgumentList.Add(ProgramDll);
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        // Keeps the run's stored progress out of the user's own data folder.
+        info.Environment["XDG_DATA_HOME"] = dataDir;
+        info.Environment["FRUITMATCH_DATA_DIR"] = dataDir;
+
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + info.FileName);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"fruitmatch {string.Join(' ', args)} did not end within {timeout}: {stderr.Result}");
+        }
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    // The dotnet CLI tells child processes where its host is; fall back to the one on PATH.
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host))
+            return host;
+        var self = Environment.ProcessPath;
+        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet")
+            return self;
+        return FindOnPath("dotnet") ?? "dotnet";
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+}
