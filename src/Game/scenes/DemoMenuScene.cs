@@ -43,6 +43,17 @@ public static class DemoMenuScene
         halo.transform.localScale = new Vector3(2.2f, 2.2f, 1);
         Picture(scene, "Sun", new Sprite("sun", 120, 120, () => Paint.SunDisc(120, (255, 214, 64))), new Vector2(640, 80), 40);
 
+        var sparkles = scene.Create("Sparkles", World(new Vector2(640, 80), 39)).AddComponent<ParticleSystem>();
+        sparkles.loop = true;
+        sparkles.rateOverTime = 5;
+        sparkles.startLifetime = 1.8f;
+        sparkles.startSpeed = 0.35f;
+        sparkles.startSize = 0.14f;
+        sparkles.shapeRadius = 0.7f;
+        sparkles.gravityModifier = -0.02f;
+        sparkles.startColor = new Color(1f, 0.96f, 0.7f, 0.9f);
+        sparkles.endColor = new Color(1f, 1f, 1f, 0f);
+
         var cloudSprite = new Sprite("cloud", 96, 96, () => Paint.SoftDisc(96, (255, 255, 255), 0.55f));
         Cloud(scene, cloudSprite, new Vector2(130, 330), 0.9f);
         Cloud(scene, cloudSprite, new Vector2(420, 420), 0.6f);
@@ -84,6 +95,18 @@ public static class DemoMenuScene
 
         var button = Picture(scene, "PlayButton", new Sprite("button", (int)ButtonSize.X, (int)ButtonSize.Y, () => Paint.Button((int)ButtonSize.X, (int)ButtonSize.Y, ButtonOrange)), ButtonAt, 2);
         button.AddComponent<Button>();
+        var burst = button.AddComponent<ParticleSystem>();
+        burst.playOnAwake = false;
+        burst.rateOverTime = 0;
+        burst.burstCount = 18;
+        burst.maxParticles = 36;
+        burst.startLifetime = 0.7f;
+        burst.startSpeed = 3.2f;
+        burst.startSize = 0.16f;
+        burst.shapeRadius = 0.3f;
+        burst.gravityModifier = 0.6f;
+        burst.startColor = Color.FromBytes(255, 236, 120);
+        burst.endColor = new Color(1f, 0.6f, 0.1f, 0f);
         var play = button.AddComponent<PlayButton>();
         play.clip = DemoClips.Pop();
         play.ballSprite = ballSprite;
@@ -174,6 +197,7 @@ public static class DemoMenuScene
             transform.localScale = Vector3.One;
             Host.Tweens.PunchScale(gameObject, new Vector3(0.5f, 0.5f, 0), 0.5f);
             Host.Audio.PlayOneShot(clip);
+            GetComponent<ParticleSystem>()?.Play();
             if (ballSprite is null)
                 return;
             while (_dropped.Count >= MaxBalls)
