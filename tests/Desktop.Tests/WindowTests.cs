@@ -14,16 +14,18 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => _dir.Delete(recursive: true);
 
     [SkippableFact]
-    public void ScreenshotOfTheDemoTitleHoldsItsColoursAtKnownPlaces()
+    public void ScreenshotOfTheDemoTitleHoldsItsColoursAtKnownPlacesAndStoresTheLevel()
     {
         var why = WindowProcess.WhyNoWindow();
         Skip.If(why is not null, why);
         var png = Path.Combine(_dir.FullName, "menu.png");
 
-        var run = WindowProcess.Run(_dir.FullName, Timeout, "screenshot", "--scene", "GameMenu", "--out", png, "--after", "1");
+        var run = WindowProcess.Run(_dir.FullName, Timeout, "screenshot", "--scene", "GameMenu", "--out", png, "--after", "1", "--level", "4");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.True(File.Exists(png), "no picture written");
+        using (var stored = FruitMatch.Platform.GameHost.Headless(dataDir: _dir.FullName))
+            Assert.Equal(4, stored.Prefs.GetInt("level"));
         var image = Raylib.LoadImage(png);
         try
         {

@@ -21,7 +21,8 @@ public sealed class WindowShell : IDisposable
     public WindowShell(string title, int fpsCap, bool vsync)
     {
         RaylibLog.Install(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: the game draws into a render texture, which it would not reach.
+        var flags = ConfigFlags.ResizableWindow;
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
