@@ -12,23 +12,23 @@ public class PanelTracker : Component
     public int x => arrayRef[0];
     public int y => arrayRef[1];
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var box = gameObject.GetComponent<BoxCollider2D>() ?? gameObject.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
         QorUtils.autoScale(gameObject);
         var renderer = gameObject.GetComponent<SpriteRenderer>();
         if (renderer?.sprite is { } sprite)
-            box.size = new Vector2(sprite.width / sprite.pixelsPerUnit, sprite.height / sprite.pixelsPerUnit);
+            box.size = sprite.WorldSize;
         box.offset = Vector2.Zero;
     }
 
-    protected internal override void OnPointerDown()
+    protected override void OnPointerDown()
     {
         // Armed boosters act here once the booster tray exists; without one a press does nothing.
     }
 
-    protected internal override void OnPointerClick()
+    protected override void OnPointerClick()
     {
         QorRelay.onPanelClick(x, y);
     }

@@ -6,7 +6,7 @@ public class PortalA : PanelDefinition
     public List<Board> boardA = new();
     public List<Board> boardB = new();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         boardA.Clear();
         boardB.Clear();
