@@ -20,6 +20,13 @@ public abstract class Collider2D : Component
     [NonSerialized] internal Vector2 builtOffset;
     [NonSerialized] internal float builtSize;
 
+    // The shape in world space, refreshed once per physics step for the trigger pass.
+    [NonSerialized] internal Vector2 shapeCenter;
+    [NonSerialized] internal float shapeReach;
+    [NonSerialized] internal Vector2 boxHalf;
+    [NonSerialized] internal float boxRadians;
+    [NonSerialized] internal bool shapeMoves;
+
     public Rigidbody2D? attachedRigidbody => gameObject.GetComponent<Rigidbody2D>();
 
     /// <summary>World centre of the shape (offset scaled and rotated with the transform).</summary>
@@ -41,6 +48,9 @@ public abstract class Collider2D : Component
     internal abstract float SizeKey { get; }
 
     internal abstract AFixture CreateFixture(ABody body, Vector2 localOffset, Vector3 scale);
+
+    /// <summary>Fills the world-space shape fields.</summary>
+    internal abstract void CacheShape();
 
     internal override void JoinEngine() => Host.Physics.Add(this);
     internal override void LeaveEngine() => Host.Physics.Remove(this);
@@ -69,6 +79,13 @@ public sealed class CircleCollider2D : Collider2D
     }
 
     internal override float SizeKey => radius;
+
+    internal override void CacheShape()
+    {
+        shapeCenter = WorldCenter;
+        shapeReach = WorldRadius;
+        boxHalf = Vector2.Zero;
+    }
 
     internal override AFixture CreateFixture(ABody body, Vector2 localOffset, Vector3 scale)
     {
@@ -102,6 +119,14 @@ public sealed class BoxCollider2D : Collider2D
     }
 
     internal override float SizeKey => size.X * 7919f + size.Y;
+
+    internal override void CacheShape()
+    {
+        shapeCenter = WorldCenter;
+        boxHalf = WorldSize * 0.5f;
+        shapeReach = boxHalf.Length();
+        boxRadians = transform.rotationZ * MathF.PI / 180f;
+    }
 
     internal override AFixture CreateFixture(ABody body, Vector2 localOffset, Vector3 scale)
     {

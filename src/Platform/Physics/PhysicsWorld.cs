@@ -1,13 +1,14 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace FruitMatch.Platform;
 
 /// <summary>
-/// 2D physics on Aether.Physics2D with a fixed 1/60 s step. Trigger contacts found during a step are
-/// queued and their hooks run after it, so a hook may create or destroy bodies safely.
+/// 2D physics with a fixed 1/60 s step: Aether.Physics2D moves the bodies and resolves solid contacts;
+/// trigger overlaps are found after the step by exact shape tests (Aether's sensor path allocates on
+/// every step), compared with the previous step's, and their hooks run last, so a hook may create or
+/// destroy bodies safely. A pair counts when one side is a trigger and one side has a rigid body.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -22,7 +23,9 @@ public sealed class PhysicsWorld
     readonly List<Collider2D> colliders = new(128);
     readonly List<Rigidbody2D> bodies = new(64);
     readonly List<ContactEvent> queued = new(32);
-    readonly List<ContactEvent> delivering = new(32);
+    readonly List<Collider2D> live = new(128);
+    HashSet<(Collider2D, Collider2D)> touching = new(64);
+    HashSet<(Collider2D, Collider2D)> touchingBefore = new(64);
     int deadColliders, deadBodies;
 
     internal PhysicsWorld(GameHost host)
@@ -30,8 +33,6 @@ public sealed class PhysicsWorld
         this.host = host;
         // Gravity is applied per body so each can scale it.
         world = new World(new AVector2(0, 0));
-        world.ContactManager.BeginContact = OnBegin;
-        world.ContactManager.EndContact = OnEnd;
     }
 
     /// <summary>World units per second squared.</summary>
@@ -44,19 +45,6 @@ public sealed class PhysicsWorld
     internal void Add(Rigidbody2D rb) => bodies.Add(rb);
     internal void Remove(Rigidbody2D rb) { RemoveBody(rb); deadBodies++; }
 
-    bool OnBegin(Contact contact)
-    {
-        if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b && (a.isTrigger || b.isTrigger))
-            queued.Add(new ContactEvent(a, b, true));
-        return true;
-    }
-
-    void OnEnd(Contact contact)
-    {
-        if (contact.FixtureA?.Tag is Collider2D a && contact.FixtureB?.Tag is Collider2D b && (a.isTrigger || b.isTrigger))
-            queued.Add(new ContactEvent(a, b, false));
-    }
-
     internal void Step()
     {
         if (deadColliders > 0) { colliders.RemoveAll(static c => c.wasDestroyed); deadColliders = 0; }
@@ -66,6 +54,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
         world.Step(dt);
         for (int i = 0; i < bodies.Count; i++) WriteBack(bodies[i]);
+        FindTriggerContacts();
         Deliver();
     }
 
@@ -116,7 +105,8 @@ public sealed class PhysicsWorld
     void SyncCollider(Collider2D c)
     {
         if (c.wasDestroyed) return;
-        if (!c.isActiveAndEnabled) { RemoveFixture(c); return; }
+        // Triggers take no part in the solver.
+        if (!c.isActiveAndEnabled || c.isTrigger) { RemoveFixture(c); return; }
         var rb = c.gameObject.GetComponent<Rigidbody2D>();
         Body? target = rb != null && rb.isActiveAndEnabled ? rb.body : null;
         var t = c.transform;
@@ -144,7 +134,6 @@ public sealed class PhysicsWorld
         if (c.fixture != null) { c.fixture.Body?.Remove(c.fixture); c.fixture = null; }
         var localOffset = new Vector2(c.offset.X * scale.X, c.offset.Y * scale.Y);
         c.fixture = c.CreateFixture(target, localOffset, scale);
-        c.fixture.IsSensor = c.isTrigger;
         c.fixture.Tag = c;
         c.builtScale = scale;
         c.builtTrigger = c.isTrigger;
@@ -191,18 +180,50 @@ public sealed class PhysicsWorld
         rb.lastWrittenRotation = t.rotationZ;
     }
 
+    void FindTriggerContacts()
+    {
+        live.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.wasDestroyed || !c.isActiveAndEnabled) continue;
+            var rb = c.gameObject.GetComponent<Rigidbody2D>();
+            c.shapeMoves = rb != null && rb.isActiveAndEnabled && rb.bodyType != RigidbodyType2D.Static;
+            c.CacheShape();
+            live.Add(c);
+        }
+        (touching, touchingBefore) = (touchingBefore, touching);
+        touching.Clear();
+        for (int i = 0; i < live.Count; i++)
+        {
+            var a = live[i];
+            if (!a.shapeMoves) continue;
+            for (int j = 0; j < live.Count; j++)
+            {
+                var b = live[j];
+                if (j == i || (!a.isTrigger && !b.isTrigger) || a.gameObject == b.gameObject) continue;
+                // Two moving shapes are tested once, from the older one.
+                if (b.shapeMoves && b.creationIndex < a.creationIndex) continue;
+                if (!Overlap2D.Test(a, b)) continue;
+                touching.Add(a.creationIndex < b.creationIndex ? (a, b) : (b, a));
+            }
+        }
+        foreach (var pair in touching)
+            if (!touchingBefore.Contains(pair)) queued.Add(new ContactEvent(pair.Item1, pair.Item2, true));
+        foreach (var pair in touchingBefore)
+            if (!touching.Contains(pair)) queued.Add(new ContactEvent(pair.Item1, pair.Item2, false));
+    }
+
     void Deliver()
     {
-        if (queued.Count == 0) return;
-        delivering.AddRange(queued);
-        queued.Clear();
-        for (int i = 0; i < delivering.Count; i++)
+        // Hooks may start new contacts or remove colliders; both are seen on the next step.
+        for (int i = 0; i < queued.Count; i++)
         {
-            var e = delivering[i];
+            var e = queued[i];
             Send(e.A, e.B, e.Enter);
             Send(e.B, e.A, e.Enter);
         }
-        delivering.Clear();
+        queued.Clear();
     }
 
     void Send(Collider2D self, Collider2D other, bool enter)
@@ -234,8 +255,6 @@ public sealed class PhysicsWorld
         }
     }
 
-    internal void Clear()
-    {
-        queued.Clear();
-    }
+    /// <summary>Number of trigger pairs overlapping after the last step.</summary>
+    public int TriggerContactCount => touching.Count;
 }

@@ -101,4 +101,47 @@ public class PhysicsTests
         host.Step();
         Assert.Contains("basket.TriggerExit:apple(Clone)", log);
     }
+
+    public static TheoryData<string, bool> Pairs => new()
+    {
+        { "moving trigger meets static trigger", true },
+        { "moving trigger meets moving trigger", true },
+        { "moving solid meets static trigger", true },
+        { "static trigger meets static trigger", false },
+        { "moving trigger next to a rotated box", false },
+        { "moving trigger inside a rotated box", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void TriggerPairsFollowTheRigidBodyRule(string pair, bool expected)
+    {
+        GameObject Shape(string name, Vector2 at, bool moving, bool trigger, bool box = false, float angle = 0)
+        {
+            var o = host.CreateObject(name);
+            o.transform.position = new Vector3(at, 0);
+            o.transform.localEulerZ = angle;
+            Collider2D c = box ? o.AddComponent<BoxCollider2D>() : o.AddComponent<CircleCollider2D>();
+            if (box) ((BoxCollider2D)c).size = new Vector2(4, 0.4f);
+            c.isTrigger = trigger;
+            if (moving) o.AddComponent<Rigidbody2D>().gravityScale = 0;
+            var r = o.AddComponent<Recorder>(); r.log = log; r.label = name;
+            return o;
+        }
+        switch (pair)
+        {
+            case "moving trigger meets static trigger": Shape("a", Vector2.Zero, true, true); Shape("b", new Vector2(0.5f, 0), false, true); break;
+            case "moving trigger meets moving trigger": Shape("a", Vector2.Zero, true, true); Shape("b", new Vector2(0.5f, 0), true, true); break;
+            case "moving solid meets static trigger": Shape("a", Vector2.Zero, true, false); Shape("b", new Vector2(0.5f, 0), false, true); break;
+            case "static trigger meets static trigger": Shape("a", Vector2.Zero, false, true); Shape("b", new Vector2(0.5f, 0), false, true); break;
+            // The box is turned upright: a point 1.5 to its right is outside it, one 1.5 above is inside.
+            case "moving trigger next to a rotated box": Shape("a", new Vector2(1.5f, 0), true, true, false); Shape("b", Vector2.Zero, false, true, true, 90); break;
+            default: Shape("a", new Vector2(0, 1.5f), true, true, false); Shape("b", Vector2.Zero, false, true, true, 90); break;
+        }
+        host.Step();
+        host.Step();
+        Assert.Equal(expected, log.Contains("a.TriggerEnter:b"));
+        Assert.Equal(expected, log.Contains("b.TriggerEnter:a"));
+        Assert.Equal(expected ? 1 : 0, log.Count(l => l == "a.TriggerEnter:b"));
+    }
 }
