@@ -91,6 +91,12 @@ public sealed class TableServiceHost : IAsyncDisposable
         if (!Http.ApplicationKey.IsWellFormed(key))
             throw new InvalidOperationException("FRUITMATCH_TABLES_KEY must be 32 letters and digits.");
 
+        // SQLite calls block their thread; enough threads from the start keep a burst from queueing
+        // behind the pool's slow growth.
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        if (workers < 64)
+            ThreadPool.SetMinThreads(64, completions);
+
         builder.WebHost.UseUrls(options.Url);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {

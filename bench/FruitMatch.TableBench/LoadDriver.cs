@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Net;
+using System.Text;
+using System.Text.Json;
+
+namespace FruitMatch.TableBench;
+
+/// <summary>
+/// Clients that do what the game does: list a level (Level eq …), and post a score (find the player's row
+/// for the level, then insert it or raise it), a post timed from its first request to its last answer.
+/// </summary>
+internal sealed class LoadDriver(Uri address, string key, BenchSettings settings)
+{
+    private long _newPlayers;
+
+    public HttpClient CreateClient()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            MaxConnectionsPerServer = settings.Clients * 2,
+            PooledConnectionLifetime = Timeout.InfiniteTimeSpan,
+            AutomaticDecompression = DecompressionMethods.None,
+            UseProxy = false,
+        };
+        var client = new HttpClient(handler) { BaseAddress = address, Timeout = TimeSpan.FromSeconds(30) };
+        client.DefaultRequestHeaders.Add("Accept", "application/json");
+        client.DefaultRequestHeaders.Add("X-ZUMO-APPLICATION", key);
+        return client;
+    }
+
+    /// <summary>Runs the clients for a while; readShare of every operation is a read, the rest posts.</summary>
+    public async Task<(LatencyRecorder.Summary Reads, LatencyRecorder.Summary Posts)> RunAsync(HttpClient client,
+        double readShare, TimeSpan duration, CancellationToken ct)
+    {
+        var reads = new LatencyRecorder[settings.Clients];
+        var posts = new LatencyRecorder[settings.Clients];
+        var failures = 0L;
+        var clock = Stopwatch.StartNew();
+        var workers = Enumerable.Range(0, settings.Clients).Select(worker => Task.Run(async () =>
+        {
+            var random = new Random(worker * 7919 + (int)(readShare * 100));
+            var myReads = reads[worker] = new LatencyRecorder();
+            var myPosts = posts[worker] = new LatencyRecorder();
+            while (clock.Elapsed < duration && !ct.IsCancellationRequested)
+            {
+                var start = Stopwatch.GetTimestamp();
+                bool ok;
+                var isRead = random.NextDouble() < readShare;
+                try
+                {
+                    ok = isRead ? await ReadAsync(client, random, ct) : await PostAsync(client, random, ct);
+                }
+                catch (HttpRequestException)
+                {
+                    ok = false;
+                }
+                var elapsed = Stopwatch.GetTimestamp() - start;
+                if (!ok)
+                    Interlocked.Increment(ref failures);
+                else if (isRead)
+                    myReads.Add(elapsed);
+                else
+                    myPosts.Add(elapsed);
+            }
+        }, ct)).ToArray();
+        await Task.WhenAll(workers);
+        var took = clock.Elapsed;
+        if (failures > 0)
+            Console.Error.WriteLine($"  {failures} operations failed");
+        return (LatencyRecorder.Summarise("reads", reads, took), LatencyRecorder.Summarise("posts", posts, took));
+    }
+
+    private async Task<bool> ReadAsync(HttpClient client, Random random, CancellationToken ct)
+    {
+        var level = random.Next(1, settings.Levels + 1);
+        using var response = await client.GetAsync(
+            $"tables/brambleton?$filter=Level%20eq%20%27Level{level}%27", HttpCompletionOption.ResponseContentRead, ct);
+        await response.Content.ReadAsByteArrayAsync(ct);
+        return response.StatusCode == HttpStatusCode.OK;
+    }
+
+    private async Task<bool> PostAsync(HttpClient client, Random random, CancellationToken ct)
+    {
+        string player;
+        int level;
+        var score = random.Next(0, 200_000);
+        if (random.Next(2) == 0)
+        {
+            // A seeded player winning one of their levels again: the row is found and maybe raised.
+            var p = random.Next(SeedData.Players(settings.Rows));
+            player = SeedData.PlayerId(p);
+            level = SeedData.LevelOf(p, random.Next(SeedData.LevelsPerPlayer), settings.Levels);
+        }
+        else
+        {
+            // A first win: nothing is found and a row is inserted.
+            player = "new" + Interlocked.Increment(ref _newPlayers);
+            level = random.Next(1, settings.Levels + 1);
+        }
+        using var query = await client.GetAsync(
+            $"tables/brambleton?$filter=IdFacebook%20eq%20%27{player}%27%20and%20Level%20eq%20%27Level{level}%27", ct);
+        if (query.StatusCode != HttpStatusCode.OK)
+            return false;
+        using var rows = JsonDocument.Parse(await query.Content.ReadAsByteArrayAsync(ct));
+        var body = $$"""{"username":"Player {{player}}","score":{{score}},"idfacebook":"{{player}}","level":"Level{{level}}"}""";
+        if (rows.RootElement.GetArrayLength() == 0)
+        {
+            using var insert = await client.PostAsync("tables/brambleton", Json(body), ct);
+            return insert.StatusCode == HttpStatusCode.Created;
+        }
+        foreach (var row in rows.RootElement.EnumerateArray())
+        {
+            if (row.GetProperty("score").GetInt64() >= score)
+                continue;
+            using var update = await client.PatchAsync("tables/brambleton/" + row.GetProperty("id").GetString(), Json(body), ct);
+            if (update.StatusCode != HttpStatusCode.OK)
+                return false;
+        }
+        return true;
+    }
+
+    private static StringContent Json(string body)
+    {
+        var content = new StringContent(body, Encoding.UTF8);
+        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+        return content;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using FruitMatch.TableService.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace FruitMatch.TableBench;
+
+/// <summary>
+/// The server under load runs in a process of its own: this program started again with "serve". It
+/// prints its address, then serves until its standard input closes.
+/// </summary>
+internal sealed class ServerProcess : IAsyncDisposable
+{
+    private readonly Process _process;
+
+    private ServerProcess(Process process, Uri address)
+    {
+        _process = process;
+        Address = address;
+    }
+
+    public Uri Address { get; }
+
+    public static async Task<ServerProcess> StartAsync(string connectionString, string seedFolder, string key, int? cpus,
+        TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("serve");
+        // Settings through the environment, so neither the key nor a password shows in the process list.
+        start.Environment["FRUITMATCH_TABLES_DB"] = connectionString;
+        start.Environment["FRUITMATCH_TABLES_SEED"] = seedFolder;
+        start.Environment["FRUITMATCH_TABLES_KEY"] = key;
+        var process = Process.Start(start)!;
+        if (cpus is { } count && OperatingSystem.IsLinux())
+            process.ProcessorAffinity = (nint)((1L << count) - 1);
+        using var cts = new CancellationTokenSource(timeout);
+        try
+        {
+            while (true)
+            {
+                var line = await process.StandardOutput.ReadLineAsync(cts.Token)
+                    ?? throw new InvalidOperationException("The server process ended before it was ready.");
+                if (line.StartsWith("READY ", StringComparison.Ordinal))
+                    return new ServerProcess(process, new Uri(line[6..]));
+            }
+        }
+        catch
+        {
+            process.Kill(true);
+            process.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The "serve" side: start the table service on a free loopback port.</summary>
+    public static async Task<int> ServeAsync()
+    {
+        var options = new TableServiceOptions
+        {
+            Url = "http://127.0.0.1:0",
+            ApplicationKey = Environment.GetEnvironmentVariable("FRUITMATCH_TABLES_KEY"),
+            ConnectionString = Environment.GetEnvironmentVariable("FRUITMATCH_TABLES_DB"),
+            SeedFolder = Environment.GetEnvironmentVariable("FRUITMATCH_TABLES_SEED"),
+            ConfigureLogging = logging =>
+            {
+                logging.AddSimpleConsole(o => o.SingleLine = true);
+                logging.SetMinimumLevel(LogLevel.Warning);
+                logging.AddFilter("FruitMatch.TableService", LogLevel.Information);
+            },
+        };
+        await using var host = await TableServiceHost.StartAsync(options);
+        Console.WriteLine("READY " + host.Address);
+        await Console.In.ReadToEndAsync();
+        await host.StopAsync();
+        return 0;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _process.StandardInput.Close();
+        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        try
+        {
+            await _process.WaitForExitAsync(cts.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            _process.Kill(true);
+        }
+        _process.Dispose();
+    }
+}
