@@ -12,8 +12,8 @@ public sealed class GameHostOptions
     /// <summary>Receives every log entry as it is written (the window prints them).</summary>
     public Action<LogEntry>? LogSink { get; set; }
     public string PackageIdentifier { get; set; } = "com.fruitmatch.game";
-    /// <summary>Whether <see cref="Application.OpenURL"/> really starts the platform opener.</summary>
-    public bool LaunchUrls { get; set; }
+    /// <summary>Whether <see cref="Application.OpenURL"/> really starts the platform opener (never on headless hosts).</summary>
+    public bool LaunchUrls { get; set; } = true;
     public Func<string, CancellationToken, Task<byte[]?>>? WebFetch { get; set; }
     /// <summary>Save the store at the end of any frame that changed it.</summary>
     public bool AutoSavePrefs { get; set; } = true;

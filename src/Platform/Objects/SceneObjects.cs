@@ -58,7 +58,8 @@ internal sealed class SceneObjects
             if (c.wasDestroyed) continue;
             host.Routines.StopAll(c);
             c.LeaveEngine();
-            updaters.Remove(c);
+            if (!iteratingUpdaters) updaters.Remove(c);
+            updatersAdded.Remove(c);
             pendingCreation.Remove(c);
         }
         foreach (var child in obj.transform.children) MarkTemplate(child.gameObject);
@@ -165,14 +166,17 @@ internal sealed class SceneObjects
     public void RunUpdates()
     {
         iteratingUpdaters = true;
-        for (int i = 0; i < updaters.Count; i++)
+        try
         {
-            var c = updaters[i];
-            if (c.wasDestroyed || !c.wasStarted || !c.enabled || !c.gameObject.activeInHierarchy) continue;
-            try { c.Update(); }
-            catch (Exception e) { host.ReportHookFailure(c, "Update", e); }
+            for (int i = 0; i < updaters.Count; i++)
+            {
+                var c = updaters[i];
+                if (c.wasDestroyed || !c.wasStarted || !c.enabled || c.gameObject.isTemplate || !c.gameObject.activeInHierarchy) continue;
+                try { c.Update(); }
+                catch (Exception e) { host.ReportHookFailure(c, "Update", e); }
+            }
         }
-        iteratingUpdaters = false;
+        finally { iteratingUpdaters = false; }
         for (int i = 0; i < updatersAdded.Count; i++) InsertUpdater(updatersAdded[i]);
         updatersAdded.Clear();
         if (deadUpdaters > 0)
