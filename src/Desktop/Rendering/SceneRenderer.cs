@@ -97,6 +97,12 @@ internal sealed class SceneRenderer : IDisposable
             else size.Y = size.X / aspect;
         }
 
+        if (img.fillMethod == FillMethod.Radial360 && fill < 1f)
+        {
+            RadialFill.Draw(texture, centre, size, rotation, fill, tint);
+            return;
+        }
+
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
         var origin = new Vector2(size.X / 2, size.Y / 2);
@@ -115,16 +121,6 @@ internal sealed class SceneRenderer : IDisposable
                 break;
         }
         Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
-        if (img.fillMethod == FillMethod.Radial360 && fill < 1f)
-            CoverRadial(centre, size, fill);
-    }
-
-    // A radial fill is drawn whole and the empty part covered with a darkened sector, clockwise from the top.
-    private static void CoverRadial(Vector2 centre, Vector2 size, float fill)
-    {
-        var radius = MathF.Max(size.X, size.Y) * 0.5f;
-        var start = -90f + 360f * fill;
-        Raylib.DrawCircleSector(centre, radius * 0.98f, start, 270f, 48, new RColor(0, 0, 0, 150));
     }
 
     private void DrawText(TextBase text, Platform.Camera camera, float ppu)
