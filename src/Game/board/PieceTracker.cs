@@ -1,0 +1,53 @@
+using FruitMatch.Platform;
+
+namespace FruitMatch.Game;
+
+/// <summary>Turns the pointer on a piece into drags onto a neighbour and clicks.</summary>
+public class PieceTracker : Component
+{
+    /// <summary>The holding cell's own {x, y} array once the piece is dressed.</summary>
+    public int[] arrayRef = new int[2];
+
+    public static bool isBeingDragged;
+    public static int[]? dragOrigin;
+
+    GameManager? gm => QorUtils.gm;
+
+    protected override void OnPointerDown()
+    {
+        if (!enabled)
+            return;
+        dragOrigin = arrayRef;
+        isBeingDragged = true;
+    }
+
+    protected override void OnPointerEnter()
+    {
+        if (!isBeingDragged || ReferenceEquals(arrayRef, dragOrigin) || dragOrigin == null)
+            return;
+        var board = gm;
+        if (board?.board != null && inside(board, dragOrigin) && inside(board, arrayRef))
+        {
+            var origin = board.iBoard(dragOrigin);
+            var here = board.iBoard(arrayRef);
+            if (origin.allNeighbourBoards.Contains(here))
+                board.draggedFromHere(dragOrigin, arrayRef);
+        }
+        isBeingDragged = false;
+    }
+
+    protected override void OnPointerUp()
+    {
+        isBeingDragged = false;
+    }
+
+    protected override void OnPointerClick()
+    {
+        if (!enabled)
+            return;
+        QorRelay.onPieceClick(arrayRef[0], arrayRef[1]);
+    }
+
+    static bool inside(GameManager board, int[] cell) =>
+        cell[0] >= 0 && cell[1] >= 0 && cell[0] < board.boardWidth && cell[1] < board.boardHeight;
+}
