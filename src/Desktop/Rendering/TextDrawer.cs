@@ -16,11 +16,9 @@ internal sealed unsafe class TextDrawer
     private const int MaxCached = 2048;
     private const float LineHeight = 1.15f;
 
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
+    // Outlines are the text stamped round a circle: eight stamps for thin ones, sixteen for thick.
+    private static readonly Vector2[] ThinOutline = Circle(8);
+    private static readonly Vector2[] ThickOutline = Circle(16);
 
     private readonly Font _font;
     private readonly float _spacingPerPixel;
@@ -69,7 +67,7 @@ internal sealed unsafe class TextDrawer
                 var origin = new Vector2(-left, -(top + line * lineHeight) - (lineHeight - size) / 2f);
                 if (outlineWidth > 0 && outline.A > 0)
                 {
-                    foreach (var d in OutlineDirections)
+                    foreach (var d in outlineWidth > 2.5f ? ThickOutline : ThinOutline)
                         Raylib.DrawTextPro(_font, p, anchor + d * outlineWidth, origin, rotation, size, spacing, outline);
                 }
                 Raylib.DrawTextPro(_font, p, anchor, origin, rotation, size, spacing, color);
@@ -78,6 +76,17 @@ internal sealed unsafe class TextDrawer
                 line++;
             }
         }
+    }
+
+    private static Vector2[] Circle(int n)
+    {
+        var points = new Vector2[n];
+        for (var i = 0; i < n; i++)
+        {
+            var (s, c) = MathF.SinCos(i * 2 * MathF.PI / n);
+            points[i] = new Vector2(c, s);
+        }
+        return points;
     }
 
     private byte[] Encode(string text)

@@ -31,6 +31,7 @@ public sealed class WindowShell : IDisposable
             throw new WindowUnavailableException("the window could not be opened (is there a display? on a machine without one, run under xvfb-run)");
         _open = true;
         Raylib.SetWindowMinSize(180, 320);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         Raylib.SetTargetFPS(fpsCap);
         _target = Raylib.LoadRenderTexture(Letterbox.LogicalWidth, Letterbox.LogicalHeight);
@@ -46,13 +47,26 @@ public sealed class WindowShell : IDisposable
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     public void BeginLogical(RColor background)
     {
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(background);
+        Raylib.ClearBackground(new RColor(background.R, background.G, background.B, (byte)255));
+        // Colour blends as usual, but coverage only adds up: soft edges drawn over an opaque picture
+        // must leave it opaque, or they show as pale seams once the picture is shown or saved.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    public void EndLogical() => Raylib.EndTextureMode();
+    public void EndLogical()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
 
     /// <summary>Draws the logical picture into the window and flushes it, without swapping.</summary>
     public void Compose()
