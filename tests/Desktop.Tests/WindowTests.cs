@@ -48,14 +48,18 @@ public sealed class WindowTests : IDisposable
             Assert.True(whereItStarted.B > whereItStarted.R, $"sky where the ball began: {whereItStarted}");
 
             // The title was drawn with a real font: plenty of white inside its box.
+            // Its soft outlined edges leave the picture opaque.
             var white = 0;
+            var seethrough = 0;
             for (var y = (int)DemoMenuScene.TitleAt.Y - 40; y < DemoMenuScene.TitleAt.Y + 40; y += 2)
             for (var x = 100; x < 620; x += 2)
             {
                 var c = Raylib.GetImageColor(image, x, y);
                 if (c.R > 235 && c.G > 235 && c.B > 235) white++;
+                if (c.A != 255) seethrough++;
             }
             Assert.True(white > 800, $"white title pixels: {white}");
+            Assert.Equal(0, seethrough);
         }
         finally
         {
