@@ -26,6 +26,7 @@ public abstract class Collider2D : Component
     [NonSerialized] internal Vector2 boxHalf;
     [NonSerialized] internal float boxRadians;
     [NonSerialized] internal bool shapeMoves;
+    [NonSerialized] internal bool inSweep;
 
     public Rigidbody2D? attachedRigidbody => gameObject.GetComponent<Rigidbody2D>();
 

@@ -182,28 +182,54 @@ public sealed class PhysicsWorld
 
     void FindTriggerContacts()
     {
-        live.Clear();
+        // The sweep list persists so that it stays nearly sorted between steps.
+        int kept = 0;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (!c.wasDestroyed && c.isActiveAndEnabled) live[kept++] = c;
+            else c.inSweep = false;
+        }
+        live.RemoveRange(kept, live.Count - kept);
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.wasDestroyed || !c.isActiveAndEnabled) continue;
+            if (c.inSweep || c.wasDestroyed || !c.isActiveAndEnabled) continue;
+            c.inSweep = true;
+            live.Add(c);
+        }
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
             var rb = c.gameObject.GetComponent<Rigidbody2D>();
             c.shapeMoves = rb != null && rb.isActiveAndEnabled && rb.bodyType != RigidbodyType2D.Static;
             c.CacheShape();
-            live.Add(c);
         }
         (touching, touchingBefore) = (touchingBefore, touching);
         touching.Clear();
+        // Sweep along x: shapes sorted by their left edge only meet the ones that start before they end.
+        // Insertion sort, because the order barely changes from one step to the next.
+        for (int i = 1; i < live.Count; i++)
+        {
+            var c = live[i];
+            float key = c.shapeCenter.X - c.shapeReach;
+            int j = i - 1;
+            while (j >= 0 && live[j].shapeCenter.X - live[j].shapeReach > key)
+            {
+                live[j + 1] = live[j];
+                j--;
+            }
+            live[j + 1] = c;
+        }
         for (int i = 0; i < live.Count; i++)
         {
             var a = live[i];
-            if (!a.shapeMoves) continue;
-            for (int j = 0; j < live.Count; j++)
+            float right = a.shapeCenter.X + a.shapeReach;
+            for (int j = i + 1; j < live.Count; j++)
             {
                 var b = live[j];
-                if (j == i || (!a.isTrigger && !b.isTrigger) || a.gameObject == b.gameObject) continue;
-                // Two moving shapes are tested once, from the older one.
-                if (b.shapeMoves && b.creationIndex < a.creationIndex) continue;
+                if (b.shapeCenter.X - b.shapeReach > right) break;
+                if ((!a.shapeMoves && !b.shapeMoves) || (!a.isTrigger && !b.isTrigger) || a.gameObject == b.gameObject) continue;
                 if (!Overlap2D.Test(a, b)) continue;
                 touching.Add(a.creationIndex < b.creationIndex ? (a, b) : (b, a));
             }
