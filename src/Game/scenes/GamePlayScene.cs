@@ -99,6 +99,13 @@ public static class GamePlayScene
         var defaults = new GameObject?[FruitNames.All.Length];
         for (int i = 0; i < defaults.Length; i++)
             defaults[i] = host.Resources.Load<GameObject>(FruitNames.TemplateFolder + FruitNames.All[i]);
+        // Score per cleared cell: plain lines 10, line and bomb powers 20, the rainbow 30, the six wave 50.
+        int[] scores = [10, 10, 10, 20, 20, 20, 30, 50];
+        for (int i = 0; i < kinds.Length; i++)
+            kinds[i].scorePerCube = scores[i];
+        // The rainbow and the six piece have no colour of their own, so they never join a line.
+        kinds[6].isSpecial = true;
+        kinds[7].isSpecial = true;
         kinds[0].skin = defaults;
         kinds[3].skin = new GameObject?[defaults.Length];
         kinds[4].skin = new GameObject?[defaults.Length];

@@ -8,5 +8,6 @@ public static class GameScenes
     public static void RegisterAll(GameHost host)
     {
         host.Scenes.Register("GameMenu", 0, DemoMenuScene.Build);
+        GamePlayScene.register(host);
     }
 }

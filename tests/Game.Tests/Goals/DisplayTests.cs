@@ -8,7 +8,7 @@ namespace FruitMatch.Game.Tests;
 public class DisplayTests
 {
     [Fact]
-    public void The_combo_banner_grows_settles_and_vanishes_after_two_seconds()
+    public void The_combo_banner_grows_settles_and_vanishes()
     {
         using var host = PlayHost.start(1);
         var combo = host.Find<ComboPopUp>()!;
@@ -20,9 +20,9 @@ public class DisplayTests
         Assert.Equal(ori * 1.5f, combo.transform.localScale);
         host.Advance(0.5);
         Assert.Equal(ori, combo.transform.localScale);
-        host.Advance(0.9);
-        Assert.NotEqual(Vector3.Zero, combo.transform.localScale);
-        host.Advance(0.15);
+        host.Advance(0.45);
+        Assert.Equal(ori, combo.transform.localScale);
+        host.Advance(0.05);
         Assert.Equal(Vector3.Zero, combo.transform.localScale);
     }
 

@@ -32,7 +32,7 @@ public class ShippedLevelTests
     [Fact]
     public void Together_the_levels_use_every_panel_kind_several_fruit_counts_and_every_goal_kind()
     {
-        var all = Levels.Select(row => read((int)row[0])).ToList();
+        var all = Enumerable.Range(1, 10).Select(read).ToList();
         var kinds = all.SelectMany(d => d.num!).Distinct().Order().ToArray();
         Assert.Equal([0, 1, 2, 3, 4, 5, 8], kinds);
         Assert.True(all.Select(d => d.loaiqua!.Count).Distinct().Count() >= 3);
