@@ -79,8 +79,12 @@ public partial class BoardLayout : Component
             int preset = entryAt(pieceArray, p);
             if (preset != 0)
             {
+                // A cell left without a panel (no level file) has no starting piece to replace.
                 if (preset > 0 && preset < pieceScripts.Length)
-                    cell.setSpecialPiece(pieceScripts[preset]);
+                {
+                    if (cell.panel?.pnd != null)
+                        cell.setSpecialPiece(pieceScripts[preset]);
+                }
                 else
                     Host.Log.Warn("Board layout: preset piece number " + preset + " at position " + p + " is not a piece kind; ignored");
                 isManual[x, y] = true;
