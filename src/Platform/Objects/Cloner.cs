@@ -5,7 +5,8 @@ namespace FruitMatch.Platform;
 /// <summary>
 /// Deep copy of an object tree: every object and component is copied field by field; references into
 /// the source tree point at their copies, everything else is shared; lists and arrays are new
-/// containers holding the same (or remapped) elements.
+/// containers holding the same (or remapped) elements. Dictionaries and sets are runtime state, not
+/// template data: the copy keeps the fresh ones its constructor made.
 /// </summary>
 internal sealed class Cloner
 {
@@ -24,7 +25,12 @@ internal sealed class Cloner
         foreach (var (src, copy) in pairs)
         {
             var fields = host.Types.Of(src.GetType()).CloneFields;
-            foreach (var f in fields) f.SetValue(copy, Remap(f.GetValue(src)));
+            foreach (var f in fields)
+            {
+                var value = f.GetValue(src);
+                if (value is IDictionary || IsSet(value)) continue;
+                f.SetValue(copy, Remap(value));
+            }
             copy.enabledInitial(src.enabled);
         }
         return root;
@@ -53,6 +59,13 @@ internal sealed class Cloner
         }
         foreach (var child in st.children) CopyTree(child.gameObject, ct);
         return copy;
+    }
+
+    static bool IsSet(object? value)
+    {
+        if (value == null) return false;
+        var type = value.GetType();
+        return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(HashSet<>);
     }
 
     object? Remap(object? value)

@@ -14,6 +14,7 @@ public class CloneTests
         public Transform[] anchors = [];
         public int[] numbers = [];
         public int awakeCount;
+        public Dictionary<string, int> cache = new();
 
         protected internal override void Awake() => awakeCount++;
     }
@@ -41,6 +42,7 @@ public class CloneTests
         p.parts.Add(outside);
         p.anchors = [skin.transform];
         p.numbers = [1, 2];
+        p.cache["seen"] = 1;
         host.Resources.RegisterTemplate("Prefabs/Fruit/apple", t);
         return (t, outside);
     }
@@ -68,6 +70,7 @@ public class CloneTests
         Assert.NotSame(template.GetComponent<Piece>()!.parts, p.parts);
         Assert.Same(skin.transform, p.anchors[0]);
         Assert.NotSame(template.GetComponent<Piece>()!.numbers, p.numbers);
+        Assert.Empty(p.cache);
         Assert.Equal(3, skin.GetComponent<SpriteRenderer>()!.sortingOrder);
         Assert.Equal(0.4f, copy.GetComponent<CircleCollider2D>()!.radius);
     }
