@@ -20,8 +20,14 @@ internal static class WindowProcess
             ? null
             : "no display (DISPLAY is unset) and no xvfb-run on PATH; install xvfb to run the window tests";
 
-    public static Result Run(string dataDir, TimeSpan timeout, params string[] args) =>
-        Start(dataDir, timeout, virtualDisplay: !HasDisplay, args);
+    public static Result Run(string dataDir, TimeSpan timeout, params string[] args)
+    {
+        var result = Start(dataDir, timeout, virtualDisplay: !HasDisplay, args);
+        // A stale DISPLAY (a closed session's) is no reason to fail where Xvfb can stand in.
+        if (HasDisplay && result.ExitCode == 1 && result.Stderr.Contains("could not be opened", StringComparison.Ordinal) && XvfbRun is not null)
+            result = Start(dataDir, timeout, virtualDisplay: true, args);
+        return result;
+    }
 
     /// <summary>Runs the program without arranging a display (for runs that must not need one).</summary>
     public static Result RunDirect(string dataDir, TimeSpan timeout, params string[] args) =>

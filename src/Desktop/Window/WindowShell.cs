@@ -20,6 +20,8 @@ public sealed class WindowShell : IDisposable
     /// <param name="vsync">Waits for the display between frames (play); off for measuring and screenshots.</param>
     public WindowShell(string title, int fpsCap, bool vsync)
     {
+        if (DisplayProbe.WhyNot() is { } why)
+            throw new WindowUnavailableException($"the window could not be opened: {why}; on a machine without a display, run under xvfb-run");
         RaylibLog.Install(TraceLogLevel.Warning);
         // No multisampling: the game draws into a render texture, which it would not reach.
         var flags = ConfigFlags.ResizableWindow;
