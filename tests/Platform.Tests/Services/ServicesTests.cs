@@ -127,6 +127,10 @@ public class ServicesTests
         host.Audio.PlayOneShot(new AudioClip("winner"));
         Assert.Equal(["theme", "click", "winner"], host.Audio.Played);
         Assert.True(music.isPlaying);
+        music.Pause();
+        Assert.False(music.isPlaying);
+        music.UnPause();
+        Assert.True(music.isPlaying);
     }
 
     [Fact]
