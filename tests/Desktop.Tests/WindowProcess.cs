@@ -33,7 +33,11 @@ internal static class WindowProcess
     public static Result RunDirect(string dataDir, TimeSpan timeout, params string[] args) =>
         Start(dataDir, timeout, virtualDisplay: false, args);
 
-    private static Result Start(string dataDir, TimeSpan timeout, bool virtualDisplay, string[] args)
+    /// <summary>Runs the program with no display at all.</summary>
+    public static Result RunHeadless(string dataDir, TimeSpan timeout, params string[] args) =>
+        Start(dataDir, timeout, virtualDisplay: false, args, hideDisplay: true);
+
+    private static Result Start(string dataDir, TimeSpan timeout, bool virtualDisplay, string[] args, bool hideDisplay = false)
     {
         var info = new ProcessStartInfo
         {
@@ -59,6 +63,11 @@ internal static class WindowProcess
         // Keeps the run's stored progress out of the user's own data folder.
         info.Environment["XDG_DATA_HOME"] = dataDir;
         info.Environment["FRUITMATCH_DATA_DIR"] = dataDir;
+        if (hideDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + info.FileName);
         var stdout = process.StandardOutput.ReadToEndAsync();

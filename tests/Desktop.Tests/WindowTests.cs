@@ -96,6 +96,16 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("no scene named 'Nowhere'", run.Stderr);
     }
 
+    [SkippableFact]
+    public void WithoutADisplayTheProgramSaysSoAndExits()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "displays are probed through X only on Linux");
+        var run = WindowProcess.RunHeadless(_dir.FullName, Timeout, "screenshot", "--scene", "GameMenu", "--out", Path.Combine(_dir.FullName, "x.png"));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("the window could not be opened: there is no display", run.Stderr);
+    }
+
     [Fact]
     public void ABadCommandLineShowsTheUsage()
     {
