@@ -44,12 +44,20 @@ public sealed class GameHost : IDisposable
         Prefs = new PrefsStore(options.DataDir ?? GameHostOptions.DefaultDataDir(), Log);
     }
 
-    /// <summary>A host with a virtual clock and no devices. A null data folder means a fresh temporary one.</summary>
+    /// <summary>
+    /// A host with a virtual clock and no devices. A null data folder means a fresh temporary one,
+    /// removed again when the host is disposed.
+    /// </summary>
     public static GameHost Headless(int seed = 0, string? dataDir = null, string? contentRoot = null)
     {
-        dataDir ??= Path.Combine(Path.GetTempPath(), "fruitmatch-" + Guid.NewGuid().ToString("N"));
-        return new GameHost(new GameHostOptions { Seed = seed, DataDir = dataDir, ContentRoot = contentRoot }, true);
+        var temporary = dataDir == null ? Path.Combine(Path.GetTempPath(), "fruitmatch-" + Guid.NewGuid().ToString("N")) : null;
+        return new GameHost(new GameHostOptions { Seed = seed, DataDir = dataDir ?? temporary, ContentRoot = contentRoot }, true)
+        {
+            temporaryDataDir = temporary,
+        };
     }
+
+    string? temporaryDataDir;
 
     /// <summary>The host the window uses, with its devices attached.</summary>
     public static GameHost Create(GameHostOptions options) => new(options, false);
@@ -280,7 +288,14 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
-        if (Prefs.IsDirty) Prefs.Save();
         http?.Dispose();
+        if (temporaryDataDir != null)
+        {
+            try { if (Directory.Exists(temporaryDataDir)) Directory.Delete(temporaryDataDir, recursive: true); }
+            catch (IOException) { }
+            temporaryDataDir = null;
+            return;
+        }
+        if (Prefs.IsDirty) Prefs.Save();
     }
 }

@@ -34,6 +34,13 @@ public sealed class Transform
     /// <summary>Unity-style alias: the local rotation as degrees about z.</summary>
     public float localRotation { get => localEulerZ; set => localEulerZ = value; }
 
+    /// <summary>Only z turns in 2D; x and y read as 0 and are ignored when set.</summary>
+    public Vector3 localEulerAngles { get => new(0, 0, localEulerZ); set => localEulerZ = value.Z; }
+    public Vector3 eulerAngles { get => new(0, 0, rotationZ); set => rotationZ = value.Z; }
+
+    /// <summary>Turns about z by <paramref name="zDegrees"/>.</summary>
+    public void Rotate(float zDegrees) => localEulerZ += zDegrees;
+
     public Vector3 lossyScale => parentField == null ? localScale : parentField.lossyScale * localScale;
 
     public Vector3 position
