@@ -28,9 +28,14 @@ internal sealed class LoadDriver(Uri address, string key, BenchSettings settings
         return client;
     }
 
-    /// <summary>Runs the clients for a while; readShare of every operation is a read, the rest posts.</summary>
+    /// <summary>
+    /// Runs the clients for a while; readShare of every operation is a read, the rest posts. With no rate
+    /// each client starts its next operation as soon as the last is answered; with a rate the clients
+    /// keep to a shared timetable, and an operation that starts late because the one before it was
+    /// slow is timed from when it was due.
+    /// </summary>
     public async Task<(LatencyRecorder.Summary Reads, LatencyRecorder.Summary Posts)> RunAsync(HttpClient client,
-        double readShare, TimeSpan duration, CancellationToken ct)
+        double readShare, TimeSpan duration, CancellationToken ct, double? rate = null)
     {
         var reads = new LatencyRecorder[settings.Clients];
         var posts = new LatencyRecorder[settings.Clients];
@@ -41,9 +46,23 @@ internal sealed class LoadDriver(Uri address, string key, BenchSettings settings
             var random = new Random(worker * 7919 + (int)(readShare * 100));
             var myReads = reads[worker] = new LatencyRecorder();
             var myPosts = posts[worker] = new LatencyRecorder();
-            while (clock.Elapsed < duration && !ct.IsCancellationRequested)
+            var origin = Stopwatch.GetTimestamp();
+            for (long k = 0; clock.Elapsed < duration && !ct.IsCancellationRequested; k++)
             {
                 var start = Stopwatch.GetTimestamp();
+                if (rate is { } perSecond)
+                {
+                    var due = origin + (long)((k * settings.Clients + worker) / perSecond * Stopwatch.Frequency);
+                    if (due > start)
+                    {
+                        await Task.Delay(TimeSpan.FromTicks((due - start) * TimeSpan.TicksPerSecond / Stopwatch.Frequency), ct);
+                        start = Stopwatch.GetTimestamp();
+                    }
+                    else
+                        start = due;
+                    if (clock.Elapsed >= duration)
+                        break;
+                }
                 bool ok;
                 var isRead = random.NextDouble() < readShare;
                 try

@@ -51,17 +51,21 @@ try
     var phase = TimeSpan.FromSeconds(settings.Seconds);
     await driver.RunAsync(client, 0.8, TimeSpan.FromSeconds(2), whole.Token); // warm-up
 
-    Console.WriteLine($"{"phase",-10} {"kind",-6} {"count",8} {"per s",9} {"p50 ms",8} {"p99 ms",8} {"max ms",8}");
+    Console.WriteLine($"{"phase",-12} {"kind",-6} {"count",8} {"per s",9} {"p50 ms",8} {"p99 ms",8} {"max ms",8}");
     void Print(string name, LatencyRecorder.Summary s) =>
-        Console.WriteLine($"{name,-10} {s.Name,-6} {s.Count,8} {s.PerSecond,9:F0} {s.P50,8:F2} {s.P99,8:F2} {s.Max,8:F2}");
-    foreach (var name in settings.Phases)
+        Console.WriteLine($"{name,-12} {s.Name,-6} {s.Count,8} {s.PerSecond,9:F0} {s.P50,8:F2} {s.P99,8:F2} {s.Max,8:F2}");
+    // Flat out first (what the server can take), then on a timetable at the rates it must hold.
+    var runs = settings.Phases.Select(name => (name, (double?)null))
+        .Concat(settings.Phases.Select(name => (name, (double?)(name switch { "reads" => 5000, "posts" => 2000, _ => 6250 }))));
+    foreach (var (name, rate) in runs)
     {
         var share = name switch { "reads" => 1.0, "posts" => 0.0, _ => 0.8 };
-        var (reads, posts) = await driver.RunAsync(client, share, phase, whole.Token);
+        var (reads, posts) = await driver.RunAsync(client, share, phase, whole.Token, rate);
+        var label = rate is { } r ? $"{name}@{r:F0}" : name;
         if (reads.Count > 0)
-            Print(name, reads);
+            Print(label, reads);
         if (posts.Count > 0)
-            Print(name, posts);
+            Print(label, posts);
     }
     return 0;
 }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Text.Json;
 using FruitMatch.TableService.Rows;
 
@@ -16,7 +15,7 @@ internal static class JsonResponse
 
     public static async Task WriteAsync(HttpContext context, int status, Action<Utf8JsonWriter> body)
     {
-        var buffer = new ArrayBufferWriter<byte>(1024);
+        using var buffer = new PooledBufferWriter(16 * 1024);
         await using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
             body(writer);
         var response = context.Response;

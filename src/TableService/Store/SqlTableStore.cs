@@ -31,11 +31,18 @@ internal abstract class SqlTableStore : ITableStore
     public Task<int> InsertManyAsync(TableSchema table, IReadOnlyList<Row> rows, CancellationToken ct) =>
         RunAsync(true, ct, async lease =>
         {
+            var stored = 0;
+            if (lease.Transaction is not null)
+            {
+                // Already inside the store's own transaction.
+                foreach (var row in rows)
+                    stored += await Prepare(lease, SqlStatement.Insert(row)).ExecuteNonQueryAsync(ct);
+                return stored;
+            }
             await using var transaction = await lease.Connection.BeginTransactionAsync(ct);
             lease.Transaction = transaction;
             try
             {
-                var stored = 0;
                 foreach (var row in rows)
                     stored += await Prepare(lease, SqlStatement.Insert(row)).ExecuteNonQueryAsync(ct);
                 await transaction.CommitAsync(ct);
@@ -87,7 +94,7 @@ internal abstract class SqlTableStore : ITableStore
             return (IReadOnlyList<string>)lines;
         });
 
-    protected async Task<T> RunAsync<T>(bool write, CancellationToken ct, Func<StoreLease, Task<T>> work)
+    protected virtual async Task<T> RunAsync<T>(bool write, CancellationToken ct, Func<StoreLease, Task<T>> work)
     {
         StoreLease lease;
         try
@@ -112,7 +119,7 @@ internal abstract class SqlTableStore : ITableStore
         }
     }
 
-    private TableStoreUnavailableException Unavailable(Exception error) =>
+    protected TableStoreUnavailableException Unavailable(Exception error) =>
         new($"The table store ({Description}) is not available: {error.Message}", error);
 
     private static DbCommand Prepare(StoreLease lease, SqlStatement statement)

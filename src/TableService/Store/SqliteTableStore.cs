@@ -6,21 +6,30 @@ using Microsoft.Data.Sqlite;
 namespace FruitMatch.TableService.Store;
 
 /// <summary>
-/// The default store: one SQLite file in WAL mode. Writes go through one connection, one at a time, so
-/// they never wait on the file lock; reads use a pool of their own connections and run side by side.
-/// Each connection keeps its prepared statements.
+/// The default store: one SQLite file in WAL mode. Reads use a pool of their own connections and run
+/// side by side. Writes go to one writer thread, which commits whatever has queued up in one
+/// transaction (each write in a savepoint of its own, so one that fails leaves the others alone) and
+/// answers each write once that commit is done. Each connection keeps its prepared statements.
 /// </summary>
 internal sealed class SqliteTableStore : SqlTableStore
 {
+    private const int MaxBatch = 64;
+    private const int WritesPerCheckpoint = 200;
+    private const long RestartAfterPages = 4096;
+
     private readonly string _connectionString;
-    private readonly SemaphoreSlim _writeGate = new(1, 1);
     private readonly ConcurrentBag<Session> _readers = [];
+    private readonly BlockingCollection<WriteJob> _writes = new();
+    // Held by the writer for each batch, and by a checkpoint that must see no write under way.
+    private readonly SemaphoreSlim _writeGate = new(1, 1);
+    private Thread? _writerThread;
     private Session? _writer;
     private Session? _checkpointer;
     private int _writesSinceCheckpoint;
     private int _checkpointing;
-
-    private const long RestartAfterPages = 4096;
+    // Reads under way, counted by the half of time they began in (see Checkpoint).
+    private readonly int[] _activeReads = new int[2];
+    private int _readEpoch;
 
     public SqliteTableStore(string connectionString)
     {
@@ -57,31 +66,46 @@ internal sealed class SqliteTableStore : SqlTableStore
                 }
             }
             _writer = writer;
-            return Task.CompletedTask;
         }
         catch (SqliteException error)
         {
             throw new TableStoreUnavailableException($"Cannot open the table store ({Description}): {error.Message}", error);
         }
+        _writerThread = new Thread(WriterLoop) { IsBackground = true, Name = "SQLite writer" };
+        _writerThread.Start();
+        return Task.CompletedTask;
     }
 
-    protected override async ValueTask<StoreLease> LeaseAsync(bool write, CancellationToken ct)
+    protected override Task<T> RunAsync<T>(bool write, CancellationToken ct, Func<StoreLease, Task<T>> work)
     {
-        if (write)
+        if (!write)
+            return base.RunAsync(false, ct, work);
+        var job = new WriteJob<T>(work, ct);
+        try
         {
-            await _writeGate.WaitAsync(ct);
-            try
-            {
-                _writer ??= Session.Open(_connectionString);
-                return new Lease(this, _writer, true);
-            }
-            catch
-            {
-                _writeGate.Release();
-                throw;
-            }
+            _writes.Add(job, ct);
         }
-        return new Lease(this, _readers.TryTake(out var reader) ? reader : Session.Open(_connectionString), false);
+        catch (InvalidOperationException error)
+        {
+            throw new TableStoreUnavailableException($"The table store ({Description}) is closed.", error);
+        }
+        return job.Task;
+    }
+
+    protected override ValueTask<StoreLease> LeaseAsync(bool write, CancellationToken ct)
+    {
+        var epoch = Volatile.Read(ref _readEpoch) & 1;
+        Interlocked.Increment(ref _activeReads[epoch]);
+        try
+        {
+            var session = _readers.TryTake(out var reader) ? reader : Session.Open(_connectionString);
+            return ValueTask.FromResult<StoreLease>(new Lease(this, session, epoch));
+        }
+        catch
+        {
+            Interlocked.Decrement(ref _activeReads[epoch]);
+            throw;
+        }
     }
 
     protected override bool IsUnavailable(Exception error) =>
@@ -89,23 +113,104 @@ internal sealed class SqliteTableStore : SqlTableStore
             5 /* busy */ or 6 /* locked */ or 7 /* no memory */ or 8 /* read-only */ or 10 /* I/O */
             or 11 /* corrupt */ or 13 /* full */ or 14 /* cannot open */ or 26 /* not a database */;
 
+    private void WriterLoop()
+    {
+        var batch = new List<WriteJob>(MaxBatch);
+        foreach (var first in _writes.GetConsumingEnumerable())
+        {
+            batch.Add(first);
+            while (batch.Count < MaxBatch && _writes.TryTake(out var next))
+                batch.Add(next);
+            _writeGate.Wait();
+            try
+            {
+                RunBatch(batch);
+            }
+            finally
+            {
+                _writeGate.Release();
+            }
+            if (Interlocked.Add(ref _writesSinceCheckpoint, batch.Count) >= WritesPerCheckpoint
+                && Interlocked.CompareExchange(ref _checkpointing, 1, 0) == 0)
+            {
+                Volatile.Write(ref _writesSinceCheckpoint, 0);
+                ThreadPool.UnsafeQueueUserWorkItem(_ => Checkpoint(), null);
+            }
+            batch.Clear();
+        }
+    }
+
+    private void RunBatch(List<WriteJob> batch)
+    {
+        var done = new List<WriteJob>(batch.Count);
+        try
+        {
+            _writer ??= Session.Open(_connectionString);
+            using var transaction = _writer.Connection.BeginTransaction();
+            foreach (var job in batch)
+            {
+                var lease = new Lease(this, _writer, Lease.Writer) { Transaction = transaction };
+                transaction.Save("w");
+                try
+                {
+                    job.Run(lease);
+                    transaction.Release("w");
+                    done.Add(job);
+                }
+                catch (Exception error) when (!IsUnavailable(error))
+                {
+                    transaction.Rollback("w");
+                    transaction.Release("w");
+                    job.Fail(error);
+                }
+                finally
+                {
+                    lease.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                }
+            }
+            transaction.Commit();
+            foreach (var job in done)
+                job.Complete();
+        }
+        catch (Exception error)
+        {
+            _writer?.Dispose();
+            _writer = null;
+            var reported = IsUnavailable(error) ? Unavailable(error) : error;
+            foreach (var job in batch)
+                job.Fail(reported);
+        }
+    }
+
     /// <summary>
     /// Copies the log back into the file beside the writes, on a connection of its own: a checkpoint
     /// syncs the disk, and inside a commit that pause would land on whichever request made it. Under
-    /// steady reads a plain checkpoint never finds a moment with no reader, and the log would grow
-    /// without end; past a bound, writes pause while the log is brought back to its start.
+    /// steady reads the log would never find a moment with no reader in it and would grow without end;
+    /// so past a bound, writes pause while the rest is copied and the reads that began before have
+    /// ended, and the next write starts the log afresh. Reads never wait.
     /// </summary>
     private void Checkpoint()
     {
         try
         {
             _checkpointer ??= Session.Open(_connectionString);
-            if (RunCheckpoint("PASSIVE") >= RestartAfterPages)
+            if (RunCheckpoint(out _) >= RestartAfterPages)
             {
                 _writeGate.Wait();
                 try
                 {
-                    RunCheckpoint("RESTART");
+                    // No write now: each round copies more as the older reads end.
+                    for (var round = 0; round < 50; round++)
+                    {
+                        if (RunCheckpoint(out var copied) == copied)
+                            break;
+                        Thread.Sleep(0);
+                    }
+                    var before = Interlocked.Increment(ref _readEpoch) - 1 & 1;
+                    var spin = new SpinWait();
+                    var deadline = Environment.TickCount64 + 20;
+                    while (Volatile.Read(ref _activeReads[before]) > 0 && Environment.TickCount64 < deadline)
+                        spin.SpinOnce();
                 }
                 finally
                 {
@@ -125,17 +230,27 @@ internal sealed class SqliteTableStore : SqlTableStore
         }
     }
 
-    /// <summary>Runs a checkpoint; answers how many pages the log holds.</summary>
-    private long RunCheckpoint(string mode)
+    /// <summary>Runs a checkpoint that waits for no one; answers how many pages the log holds.</summary>
+    private long RunCheckpoint(out long copied)
     {
         using var command = _checkpointer!.Connection.CreateCommand();
-        command.CommandText = $"PRAGMA wal_checkpoint({mode})";
+        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
         using var reader = command.ExecuteReader();
-        return reader.Read() ? reader.GetInt64(1) : 0;
+        if (!reader.Read())
+        {
+            copied = 0;
+            return 0;
+        }
+        copied = reader.GetInt64(2);
+        return reader.GetInt64(1);
     }
 
     public override ValueTask DisposeAsync()
     {
+        if (!_writes.IsAddingCompleted)
+            _writes.CompleteAdding();
+        _writerThread?.Join();
+        _writerThread = null;
         while (Interlocked.CompareExchange(ref _checkpointing, 1, 0) == 1)
             Thread.Sleep(1);
         _checkpointer?.Dispose();
@@ -147,28 +262,43 @@ internal sealed class SqliteTableStore : SqlTableStore
         return ValueTask.CompletedTask;
     }
 
-    private void Return(Session session, bool write, bool broken)
+    private void Return(Session session, bool broken, int epoch)
     {
-        if (write)
-        {
-            if (broken)
-            {
-                session.Dispose();
-                _writer = null;
-            }
-            _writeGate.Release();
-            // A few hundred writes fill about a thousand pages of log, where SQLite itself would checkpoint.
-            if (Interlocked.Increment(ref _writesSinceCheckpoint) >= 200
-                && Interlocked.CompareExchange(ref _checkpointing, 1, 0) == 0)
-            {
-                Volatile.Write(ref _writesSinceCheckpoint, 0);
-                ThreadPool.UnsafeQueueUserWorkItem(_ => Checkpoint(), null);
-            }
-        }
-        else if (broken)
+        if (epoch >= 0)
+            Interlocked.Decrement(ref _activeReads[epoch]);
+        if (broken)
             session.Dispose();
         else
             _readers.Add(session);
+    }
+
+    private abstract class WriteJob
+    {
+        public abstract void Run(StoreLease lease);
+
+        public abstract void Complete();
+
+        public abstract void Fail(Exception error);
+    }
+
+    private sealed class WriteJob<T>(Func<StoreLease, Task<T>> work, CancellationToken ct) : WriteJob
+    {
+        // Answers continue on the pool, never on the writer thread.
+        private readonly TaskCompletionSource<T> _answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private T? _result;
+
+        public Task<T> Task => _answer.Task;
+
+        public override void Run(StoreLease lease)
+        {
+            ct.ThrowIfCancellationRequested();
+            // SQLite's asynchronous calls finish before they return.
+            _result = work(lease).GetAwaiter().GetResult();
+        }
+
+        public override void Complete() => _answer.TrySetResult(_result!);
+
+        public override void Fail(Exception error) => _answer.TrySetException(error);
     }
 
     private sealed class Session : IDisposable
@@ -186,8 +316,8 @@ internal sealed class SqliteTableStore : SqlTableStore
             {
                 connection.Open();
                 using var pragma = connection.CreateCommand();
-                // With WAL a commit is atomic and survives the process; only a power cut may lose the last ones.
-                // Mapping the file saves a system call for every page a query reads.
+                // With WAL a commit is atomic and survives the process; only a power cut may lose the last
+                // ones. Checkpoints are this store's own (see Checkpoint).
                 pragma.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=5000; " +
                                      "PRAGMA cache_size=-16384; PRAGMA wal_autocheckpoint=0";
                 pragma.ExecuteNonQuery();
@@ -224,8 +354,11 @@ internal sealed class SqliteTableStore : SqlTableStore
         }
     }
 
-    private sealed class Lease(SqliteTableStore store, Session session, bool write) : StoreLease
+    /// <summary>A session lent for one operation: a pooled reader goes back to the pool, the writer stays.</summary>
+    private sealed class Lease(SqliteTableStore store, Session session, int epoch) : StoreLease
     {
+        public const int Writer = -1;
+
         private readonly List<(SqliteCommand Command, bool Kept)> _used = [];
 
         public override DbConnection Connection => session.Connection;
@@ -246,7 +379,9 @@ internal sealed class SqliteTableStore : SqlTableStore
                 if (!kept)
                     command.Dispose();
             }
-            store.Return(session, write, Broken);
+            _used.Clear();
+            if (epoch != Writer)
+                store.Return(session, Broken, epoch);
             return ValueTask.CompletedTask;
         }
     }
