@@ -11,7 +11,7 @@ public sealed class RenderList
     readonly Comparison<Renderer> order = static (a, b) =>
     {
         // Larger z is farther from the viewer and drawn first.
-        int c = b.transform.position.Z.CompareTo(a.transform.position.Z);
+        int c = b.sortZ.CompareTo(a.sortZ);
         if (c != 0) return c;
         c = a.sortingOrder.CompareTo(b.sortingOrder);
         return c != 0 ? c : a.creationIndex.CompareTo(b.creationIndex);
@@ -47,7 +47,9 @@ public sealed class RenderList
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
-            if (r.enabled && !r.wasDestroyed && r.gameObject.activeInHierarchy) visible.Add(r);
+            if (!r.enabled || r.wasDestroyed || !r.gameObject.activeInHierarchy) continue;
+            r.sortZ = r.transform.position.Z;
+            visible.Add(r);
         }
         visible.Sort(order);
         return visible;

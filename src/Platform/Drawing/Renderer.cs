@@ -7,6 +7,8 @@ public abstract class Renderer : Component
 {
     public int sortingOrder;
     public Color color = Color.white;
+    /// <summary>World z taken once per collection for sorting.</summary>
+    [NonSerialized] internal float sortZ;
 
     /// <summary>World-space box, rotation ignored.</summary>
     public abstract Bounds bounds { get; }
