@@ -81,4 +81,22 @@ public abstract partial class TableSuite<TFixture>
         var text = await response.Content.ReadAsStringAsync();
         Assert.Contains($"\"score\":{expected}", text);
     }
+
+    [SkippableFact]
+    public async Task Concurrent_inserts_each_get_their_own_answer_and_a_taken_id_fails_alone()
+    {
+        var level = Tag();
+        var shared = "shared-" + Guid.NewGuid().ToString("N");
+        var answers = await Task.WhenAll(Enumerable.Range(0, 60).Select(i =>
+            Json.SendAsync(Client, HttpMethod.Post, "tables/brambleton", i % 3 == 0
+                ? $$"""{"id":"{{shared}}","score":{{i}},"level":"{{level}}"}"""
+                : $$"""{"score":{{i}},"level":"{{level}}"}""")));
+
+        Assert.Single(answers, a => a.Status == HttpStatusCode.Created && (string?)a.Body!["id"] == shared);
+        Assert.Equal(19, answers.Count(a => a.Status == HttpStatusCode.Conflict));
+        Assert.Equal(41, answers.Count(a => a.Status == HttpStatusCode.Created));
+        var (_, page1) = await Json.SendAsync(Client, HttpMethod.Get, "tables/brambleton" + Json.Filter($"level eq '{level}'"));
+        var (_, page2) = await Json.SendAsync(Client, HttpMethod.Get, "tables/brambleton" + Json.Filter($"level eq '{level}'") + "&$skip=50");
+        Assert.Equal(41, page1!.AsArray().Count + page2!.AsArray().Count);
+    }
 }
