@@ -31,6 +31,9 @@ public static class ArtLibrary
     public static Sprite special(string fruitName, string suffix) =>
         cell(fruitName + suffix, c => SpecialPainter.Paint(c, fruitName, suffix));
 
+    public static Sprite rainbow() => cell("rainbow", SpecialPainter.Rainbow);
+    public static Sprite six() => cell("six", SpecialPainter.Six);
+
     public static Sprite tile(bool alternate) => cell(alternate ? "tile2" : "tile", c => TilePainter.Tile(c, alternate));
     public static Sprite hole() => cell("hole", TilePainter.Hole);
     public static Sprite shade(int durability) => cell("shade" + durability, c => TilePainter.Shade(c, durability));

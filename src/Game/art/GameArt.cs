@@ -5,6 +5,12 @@ namespace FruitMatch.Game;
 /// <summary>Registers the game's object templates: one per fruit under "Prefabs/Fruit/" + name, and every panel skin.</summary>
 public static class GameArt
 {
+    public const string Rainbow = "Prefabs/Special/rainbow";
+    public const string Six = "Prefabs/Special/six";
+    /// <summary>Worm pieces, tagged with their kind so the goal counting can tell them apart.</summary>
+    public const string WormFirst = "Prefabs/Worm/sau1";
+    public const string WormSecond = "Prefabs/Worm/sau2";
+
     public static void registerTemplates(GameHost host)
     {
         foreach (var name in FruitNames.All)
@@ -13,6 +19,11 @@ public static class GameArt
             foreach (var suffix in SpecialPainter.Suffixes)
                 register(host, FruitNames.TemplateFolder + name + suffix, name + suffix, ArtLibrary.special(name, suffix));
         }
+
+        register(host, Rainbow, "rainbow", ArtLibrary.rainbow());
+        register(host, Six, "six", ArtLibrary.six());
+        register(host, WormFirst, "sau1", ArtLibrary.worm(0), "sau1");
+        register(host, WormSecond, "sau2", ArtLibrary.worm(1), "sau2");
 
         register(host, PanelSkinNames.DefaultTile, "tile", ArtLibrary.tile(false));
         register(host, PanelSkinNames.DefaultTile2, "tile2", ArtLibrary.tile(true));
@@ -30,11 +41,13 @@ public static class GameArt
     }
 
     /// <summary>A template object showing one sprite, unless one is already registered under the path.</summary>
-    static void register(GameHost host, string path, string name, Sprite sprite)
+    static void register(GameHost host, string path, string name, Sprite sprite, string? tag = null)
     {
         if (host.Resources.Contains(path))
             return;
         var template = host.CreateTemplate(name);
+        if (tag != null)
+            template.tag = tag;
         template.AddComponent<SpriteRenderer>().sprite = sprite;
         host.Resources.RegisterTemplate(path, template);
     }

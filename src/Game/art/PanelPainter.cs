@@ -9,7 +9,7 @@ public static class PanelPainter
     static readonly SKRect Cell = new(3, 3, 97, 97);
     const float Corner = 14;
 
-    /// <summary>Ice over the piece: clear and thick at durability 2, cracking as it weakens.</summary>
+    /// <summary>Ice over the piece: thick at durability 2, whole at 1 (how a level's ice starts), cracked with one hit left.</summary>
     public static void Frost(SKCanvas c, int durability)
     {
         byte body = durability >= 2 ? (byte)150 : durability == 1 ? (byte)125 : (byte)100;
@@ -38,8 +38,8 @@ public static class PanelPainter
             Snowflake(c, 82, 18, 6, flake);
             Snowflake(c, 18, 82, 5, flake);
         }
-        if (durability <= 1)
-            Cracks(c, durability == 1 ? 1 : 2, Hex(0xFFFFFF, 235), Hex(0x3D7FB0, 200));
+        if (durability <= 0)
+            Cracks(c, 2, Hex(0xFFFFFF, 235), Hex(0x3D7FB0, 200));
     }
 
     static void Snowflake(SKCanvas c, float x, float y, float r, SKPaint p)
@@ -92,7 +92,7 @@ public static class PanelPainter
         }
     }
 
-    /// <summary>A stone block filling the cell; broken into more pieces as it weakens.</summary>
+    /// <summary>A stone block filling the cell: whole at durability 1 and up (mossy when stronger), cracked with one hit left.</summary>
     public static void Rock(SKCanvas c, int durability)
     {
         using var stone = new SKPath();
@@ -135,8 +135,17 @@ public static class PanelPainter
             c.DrawPath(f, facet);
         }
         c.Restore();
-        if (durability <= 1)
-            Cracks(c, durability == 1 ? 1 : 2, Hex(0xD8D2C8, 200), Hex(0x2A2520, 230));
+        if (durability >= 2)
+            Moss(c);
+        if (durability <= 0)
+            Cracks(c, 2, Hex(0xD8D2C8, 200), Hex(0x2A2520, 230));
+    }
+
+    static void Moss(SKCanvas c)
+    {
+        using var moss = Fill(Hex(0x6FB83A, 200));
+        foreach (var (x, y, r) in new[] { (20f, 14f, 7f), (30f, 10f, 6f), (12f, 24f, 5f), (84f, 82f, 6f), (76f, 88f, 5f) })
+            c.DrawCircle(x, y, r, moss);
     }
 
     /// <summary>Chains crossing the cell and a padlock; with durability 0 a single chain is left.</summary>

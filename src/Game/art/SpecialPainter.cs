@@ -92,4 +92,59 @@ public static class SpecialPainter
             c.DrawPath(s, star);
         }
     }
+
+    /// <summary>The colour-clearing piece: a glossy ball of rainbow segments round a white core.</summary>
+    public static void Rainbow(SKCanvas c)
+    {
+        using var ball = new SKPath();
+        ball.AddCircle(50, 52, 40);
+        Shadow(c, ball);
+        uint[] hues = [0xFF3B3B, 0xFF9A1F, 0xFFE033, 0x5BD64A, 0x2FA8FF, 0x8E5BFF];
+        c.Save();
+        c.ClipPath(ball, antialias: true);
+        for (int i = 0; i < hues.Length; i++)
+        {
+            using var seg = Fill(Hex(hues[i]));
+            c.DrawArc(new SKRect(8, 10, 92, 94), -90 + i * 60, 60, true, seg);
+        }
+        using (var core = Fill(SKColors.White))
+        {
+            core.Shader = SKShader.CreateRadialGradient(new SKPoint(50, 52), 22,
+                [SKColors.White, SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
+            c.DrawCircle(50, 52, 22, core);
+        }
+        using (var shade = Fill(SKColors.Black))
+        {
+            shade.Shader = SKShader.CreateRadialGradient(new SKPoint(38, 38), 60,
+                [SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(90)], [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
+            c.DrawCircle(50, 52, 40, shade);
+        }
+        c.Restore();
+        using (var rim = Stroke(Hex(0x5A2A80), 2))
+            c.DrawPath(ball, rim);
+        Highlight(c, ball);
+    }
+
+    /// <summary>The whole-board piece: a golden six-pointed star with a ruby heart.</summary>
+    public static void Six(SKCanvas c)
+    {
+        using var star = new SKPath();
+        for (int i = 0; i < 12; i++)
+        {
+            double a = -Math.PI / 2 + i * Math.PI / 6;
+            float r = i % 2 == 0 ? 44 : 24;
+            float x = 50 + (float)Math.Cos(a) * r, y = 52 + (float)Math.Sin(a) * r;
+            if (i == 0) star.MoveTo(x, y); else star.LineTo(x, y);
+        }
+        star.Close();
+        using var round = Fill(SKColors.Black);
+        round.PathEffect = SKPathEffect.CreateCorner(4);
+        using var smooth = new SKPath();
+        round.GetFillPath(star, smooth);
+        Fruit(c, smooth, Hex(0xFFF6B0), Hex(0xFFC21A), Hex(0xB86A00));
+        using var heart = new SKPath();
+        heart.AddCircle(50, 52, 12);
+        Body(c, heart, Hex(0xFF9AAE), Hex(0xE0123E), Hex(0x7A0820), 1.2f);
+        Highlight(c, heart);
+    }
 }

@@ -60,7 +60,7 @@ public class VisualManager : Component
         if (movesTxtObject != null && gm.moves != shownMoves)
         {
             shownMoves = gm.moves;
-            movesTxtObject.text = shownMoves.ToString(CultureInfo.InvariantCulture);
+            movesTxtObject.text = NumberText.of(shownMoves);
         }
     }
 }

@@ -148,7 +148,9 @@ public class WinningConditions : Component
             if (remaining != shownTimeValue)
             {
                 shownTimeValue = remaining;
-                timeText.text = remaining >= 0 ? remaining.ToString("G7", CultureInfo.InvariantCulture) : "0";
+                timeText.text = remaining < 0 ? "0"
+                    : remaining == MathF.Floor(remaining) && remaining < 1000 ? NumberText.of((int)remaining)
+                    : remaining.ToString("G7", CultureInfo.InvariantCulture);
             }
         }
         if (isMaxMovesGame && movesText != null)
@@ -158,7 +160,7 @@ public class WinningConditions : Component
             if (shown != shownMoves)
             {
                 shownMoves = shown;
-                movesText.text = shown.ToString(CultureInfo.InvariantCulture);
+                movesText.text = NumberText.of(shown);
             }
             if (remaining <= 5 && gm.gameState == GameState.GameActive)
                 halo?.SetActive(true);

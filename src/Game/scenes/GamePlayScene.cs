@@ -107,6 +107,12 @@ public static class GamePlayScene
         kinds[6].isSpecial = true;
         kinds[7].isSpecial = true;
         kinds[0].skin = defaults;
+        // The colourless pieces look the same whatever colour slot they are given.
+        var rainbow = host.Resources.Load<GameObject>(GameArt.Rainbow);
+        var six = host.Resources.Load<GameObject>(GameArt.Six);
+        kinds[6].skin = Enumerable.Repeat(rainbow, defaults.Length).ToArray();
+        kinds[7].skin = Enumerable.Repeat(six, defaults.Length).ToArray();
+        kinds[1].skin = [host.Resources.Load<GameObject>(GameArt.WormFirst), host.Resources.Load<GameObject>(GameArt.WormSecond)];
         kinds[3].skin = new GameObject?[defaults.Length];
         kinds[4].skin = new GameObject?[defaults.Length];
         kinds[5].skin = new GameObject?[defaults.Length];
@@ -156,8 +162,7 @@ public static class GamePlayScene
         wc.movesText = text(b, "MovesText", left, new Vector3(0, -0.2f, -0.1f), "0", 66, Value, true);
         wc.timeLabel = text(b, "TimeLabel", left, new Vector3(0, 0.45f, -0.1f), "Time", 30, Caption, true);
         wc.timeText = text(b, "TimeText", left, new Vector3(0, -0.2f, -0.1f), "0", 66, Value, true);
-        wc.treasureLabel = text(b, "WormsLabel", hud.transform, new Vector3(0, -1.25f, -0.2f), "Worms", 24, Color.white, true);
-        wc.treasureText = text(b, "WormsText", hud.transform, new Vector3(0.9f, -1.25f, -0.2f), "0", 24, Color.white, true);
+        // Worms left are shown by the goal items' own counters, so no separate worm text.
         b.Create("MovesOrTime", hud.transform).AddComponent<MovesTimeStack>().Set(wc);
 
         text(b, "ScoreLabel", centre, new Vector3(0, 0.5f, -0.1f), "Score", 30, Caption, true);
