@@ -89,4 +89,52 @@ public class DisplayTests
         host.Advance(10.02);
         Assert.Equal("80", wc.timeText.text);
     }
+
+    static bool anyLabelShown(GameManager gm)
+    {
+        foreach (var cell in gm.board)
+            if (cell.scoreHUD!.transform.localScale != Vector3.Zero) return true;
+        return false;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Cell_labels_show_only_when_enabled_while_the_score_text_always_follows(bool labels)
+    {
+        using var host = PlayHost.start(1, seed: 5);
+        var gm = host.Find<GameManager>()!;
+        var vm = host.Find<VisualManager>()!;
+        vm.displayScoreHUD = labels;
+        Assert.True(host.AdvanceUntil(() => gm.checkedPossibleMove, 10));
+        bool seen = false;
+        for (int move = 1; move <= 3; move++)
+        {
+            Assert.True(gm.findMove(out var from, out var to));
+            var a = gm.getBoardPosition(from);
+            var b = gm.getBoardPosition(to);
+            host.Pointer.Drag(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+            for (int frame = 0; frame < 600 && !(gm.checkedPossibleMove && gm.isSettled()); frame++)
+            {
+                host.Step();
+                seen |= anyLabelShown(gm);
+            }
+        }
+        Assert.True(gm.score > 0);
+        Assert.Equal(labels, seen);
+        host.Advance(0.25);
+        Assert.Equal(gm.score.ToString(System.Globalization.CultureInfo.InvariantCulture), vm.scoreTxtObject1!.text);
+    }
+
+    [Fact]
+    public void A_level_with_moves_and_time_shows_both_one_above_the_other()
+    {
+        using var host = PlayHost.start(9);
+        var wc = host.Find<WinningConditions>()!;
+        Assert.True(wc.movesText!.gameObject.activeSelf);
+        Assert.True(wc.timeText!.gameObject.activeSelf);
+        Assert.Equal("40", wc.movesText.text);
+        Assert.Equal("120", wc.timeText.text);
+        Assert.True(wc.movesText.transform.position.Y > wc.timeText.transform.position.Y + 0.4f);
+    }
 }
