@@ -20,10 +20,15 @@ internal sealed class WindowInput
     /// <summary>Reads this frame's input; the host delivers it at the start of its next step.</summary>
     public void Poll()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            _shell.ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-            _host.Input.PressBack();
+        // The key queue keeps presses that were released again within the same frame.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            switch ((KeyboardKey)key)
+            {
+                case KeyboardKey.F11: _shell.ToggleFullscreen(); break;
+                case KeyboardKey.Escape: _host.Input.PressBack(); break;
+            }
+        }
 
         var logical = _shell.MouseLogical;
         var world = _host.Camera.ScreenToWorld(logical);
