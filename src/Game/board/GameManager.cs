@@ -94,6 +94,8 @@ public partial class GameManager : Component
         pieceTypes = pieceManager?.GetComponents<PieceDefinition>() ?? [];
         panelTypes = panelManager?.GetComponents<PanelDefinition>() ?? [];
         animScript = GetComponent<CustomAnimations>();
+        // The refill rewrites these on every run; having them from the start lets a lone fall step find its way.
+        applyGravityTable();
         if (pieceTypes.Length == 0)
             Host.Log.Error("The board has no piece kinds; the piece manager must carry the normal fruit kind first");
         board = new Board[boardWidth, boardHeight];
