@@ -17,18 +17,23 @@ public class MovesTimeStack : Component
     {
         if (wc == null || !wc.isTimerGame || !wc.isMaxMovesGame)
             return;
-        shift(wc.movesLabel, 0.38f, 0.7f);
-        shift(wc.movesText, 0.28f, 0.6f);
-        shift(wc.timeLabel, -0.38f, 0.7f);
-        shift(wc.timeText, -0.5f, 0.6f);
+        row(wc.movesLabel, wc.movesText, 0.36f);
+        row(wc.timeLabel, wc.timeText, -0.36f);
     }
 
-    static void shift(TextMesh? t, float y, float scale)
+    /// <summary>Caption at the plate's left edge, value at its right, on one line.</summary>
+    static void row(TextMesh? caption, TextMesh? value, float y)
+    {
+        place(caption, -1.05f, y, TextAlignment.Left, 1f);
+        place(value, 1.05f, y, TextAlignment.Right, 0.72f);
+    }
+
+    static void place(TextMesh? t, float x, float y, TextAlignment alignment, float scale)
     {
         if (t == null)
             return;
-        var p = t.transform.localPosition;
-        t.transform.localPosition = new Vector3(p.X, y, p.Z);
+        t.alignment = alignment;
+        t.transform.localPosition = new Vector3(x, y, t.transform.localPosition.Z);
         t.transform.localScale = new Vector3(scale, scale, 1);
     }
 }
