@@ -102,11 +102,11 @@ public static class DemoMenuScene
         burst.maxParticles = 36;
         burst.startLifetime = 0.7f;
         burst.startSpeed = 3.2f;
-        burst.startSize = 0.16f;
+        burst.startSize = 0.2f;
         burst.shapeRadius = 0.3f;
         burst.gravityModifier = 0.6f;
-        burst.startColor = Color.FromBytes(255, 236, 120);
-        burst.endColor = new Color(1f, 0.6f, 0.1f, 0f);
+        burst.startColor = Color.FromBytes(255, 255, 235);
+        burst.endColor = new Color(1f, 0.85f, 0.3f, 0f);
         var play = button.AddComponent<PlayButton>();
         play.clip = DemoClips.Pop();
         play.ballSprite = ballSprite;
