@@ -48,10 +48,11 @@ public static class ArtLibrary
     public static Sprite farm() => screen("farm", BackgroundPainter.Width, BackgroundPainter.Height, BackgroundPainter.Width, BackgroundPainter.Farm);
 
     /// <summary>The board frame for a board of the given cells per side (one world unit each) plus a border.</summary>
-    public static Sprite boardFrame(float worldSize)
+    public static Sprite boardFrame(int cells, float border)
     {
-        int px = (int)MathF.Round(worldSize * ScreenPixelsPerUnit);
-        return screen("boardFrame" + px, px, px, px, c => BackgroundPainter.BoardFrame(c, px));
+        int px = (int)MathF.Round((cells + 2 * border) * ScreenPixelsPerUnit);
+        return screen("boardFrame" + cells + "x" + px, px, px, px,
+            c => BackgroundPainter.BoardFrame(c, px, cells, ScreenPixelsPerUnit));
     }
 
     public static Sprite topBar(float worldWidth, float worldHeight)

@@ -211,8 +211,11 @@ public static class BackgroundPainter
         }
     }
 
-    /// <summary>The board's frame: a wooden border round a dark, slightly see-through felt.</summary>
-    public static void BoardFrame(SKCanvas c, float size)
+    /// <summary>
+    /// The board's frame: a wooden border round a dark felt. With a cell count, every other cell's
+    /// place on the felt is darker, so the see-through tiles above it read as a soft checkerboard.
+    /// </summary>
+    public static void BoardFrame(SKCanvas c, float size, int cells = 0, float cellSize = 0)
     {
         var outer = new SKRect(4, 4, size - 4, size - 4);
         using (var shadow = Fill(Hex(0x000000, 90)))
@@ -246,6 +249,15 @@ public static class BackgroundPainter
             felt.Shader = SKShader.CreateRadialGradient(new SKPoint(size / 2, size * 0.4f), size * 0.7f,
                 [Hex(0x4E8A3E, 230), Hex(0x244A22, 235)], SKShaderTileMode.Clamp);
             c.DrawRoundRect(inner, 22, 22, felt);
+        }
+        if (cells > 0)
+        {
+            float start = (size - cells * cellSize) / 2;
+            using var dark = Fill(Hex(0x0A1A08, 150));
+            for (int x = 0; x < cells; x++)
+                for (int y = 0; y < cells; y++)
+                    if ((x + y) % 2 == 1)
+                        c.DrawRect(new SKRect(start + x * cellSize, start + y * cellSize, start + (x + 1) * cellSize, start + (y + 1) * cellSize), dark);
         }
         using (var lip = Stroke(Hex(0x1A3014, 200), 4))
             c.DrawRoundRect(inner, 22, 22, lip);

@@ -154,7 +154,12 @@ public static class PanelPainter
         Chain(c, new SKPoint(6, 6), new SKPoint(94, 94));
         if (durability >= 1)
             Chain(c, new SKPoint(94, 6), new SKPoint(6, 94));
-        Padlock(c, 50, 62);
+        // A small padlock low on the cell keeps the locked fruit readable.
+        c.Save();
+        c.Translate(50, 74);
+        c.Scale(0.72f);
+        Padlock(c, 0, 0);
+        c.Restore();
     }
 
     static void Chain(SKCanvas c, SKPoint from, SKPoint to)

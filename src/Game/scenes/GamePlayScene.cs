@@ -48,7 +48,7 @@ public static class GamePlayScene
         var boardObject = b.Create("Board", BoardCentre);
         boardObject.tag = "gamemanager";
         var frame = b.Create("BoardFrame", new Vector3(0, 0, 10), boardObject.transform);
-        frame.AddComponent<SpriteRenderer>().sprite = ArtLibrary.boardFrame(BoardSize + 0.4f);
+        frame.AddComponent<SpriteRenderer>().sprite = ArtLibrary.boardFrame(BoardSize, 0.2f);
 
         var gm = boardObject.AddComponent<GameManager>();
         var wc = boardObject.AddComponent<WinningConditions>();
