@@ -54,7 +54,7 @@ internal sealed class SceneRenderer : IDisposable
         var t = r.transform;
         var scale = t.lossyScale;
         var press = PressFactor(t, out var pivotWorld);
-        var size = sprite.WorldSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * (ppu * press);
+        var size = PictureSize(sprite, texture) * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * (ppu * press);
         if (size.X < 0.01f || size.Y < 0.01f)
             return;
         var centre = camera.WorldToScreen(Pressed(t.position, pivotWorld, press));
@@ -65,6 +65,15 @@ internal sealed class SceneRenderer : IDisposable
         var py = flipY ? sprite.pivot.Y : 1 - sprite.pivot.Y; // pivot y counts from the bottom
         var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
         Raylib.DrawTexturePro(texture, source, dest, new Vector2(px * size.X, py * size.Y), -t.rotationZ, r.color.ToRaylib());
+    }
+
+    // A downloaded picture learns its size only once decoded: take it from the texture then.
+    private static Vector2 PictureSize(Sprite sprite, Texture2D texture)
+    {
+        if (sprite.width > 0 && sprite.height > 0)
+            return sprite.WorldSize;
+        var unit = sprite.pixelsPerUnit > 0 ? sprite.pixelsPerUnit : 100f;
+        return new Vector2(texture.Width / unit, texture.Height / unit);
     }
 
     private void DrawImage(PImage img, Platform.Camera camera, float ppu)
