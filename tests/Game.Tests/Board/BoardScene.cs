@@ -9,7 +9,7 @@ namespace FruitMatch.Game.Tests.BoardTests;
 /// order, the panel kinds, plain one-unit fruit skins and every cell on a plain panel. The loops only
 /// run once a test calls StartGame.
 /// </summary>
-sealed class BoardScene : IDisposable
+public sealed class BoardScene : IDisposable
 {
     public const string SceneName = "BoardTest";
     public readonly GameHost host;

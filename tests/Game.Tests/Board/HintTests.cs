@@ -1,0 +1,111 @@
+using System.Numerics;
+using FruitMatch.Game;
+using FruitMatch.Platform;
+
+namespace FruitMatch.Game.Tests.BoardTests;
+
+[Collection("GameScenes")]
+public class HintTests
+{
+    const int A = 5;
+
+    [Fact]
+    public void After_five_quiet_seconds_the_hinted_piece_pulses_and_rocks_until_the_board_changes()
+    {
+        using var s = BoardScene.Create();
+        s.line(A, (1, 4), (2, 4), (3, 3));
+        s.gm.StartGame();
+        Assert.True(s.host.AdvanceUntil(() => s.gm.checkedPossibleMove, 2));
+        var hinted = Assert.Single(s.gm.suggestedPieces);
+        Assert.Same(s.cell(3, 3).piece!.thisPiece, hinted);
+        var original = s.gm.pieceOriginalSize;
+        Assert.Equal(original, hinted.transform.localScale);
+        s.host.Advance(4.9);
+        Assert.Equal(original, hinted.transform.localScale);
+
+        float low = float.MaxValue, high = float.MinValue, left = float.MaxValue, right = float.MinValue;
+        for (int f = 0; f < 120; f++)
+        {
+            s.host.Step();
+            low = Math.Min(low, hinted.transform.localScale.X);
+            high = Math.Max(high, hinted.transform.localScale.X);
+            left = Math.Min(left, hinted.transform.localEulerZ);
+            right = Math.Max(right, hinted.transform.localEulerZ);
+        }
+        Assert.InRange(low, 0.75f * original.X - 1e-4f, 0.8f * original.X);
+        Assert.InRange(high, 1.2f * original.X, 1.25f * original.X + 1e-4f);
+        Assert.InRange(left, -20.001f, -15f);
+        Assert.InRange(right, 15f, 20.001f);
+
+        s.gm.notifyBoardHasChanged();
+        s.host.Step();
+        Assert.Equal(original.X, hinted.transform.localScale.X, 5);
+        Assert.Equal(0f, hinted.transform.localEulerZ);
+        s.host.Step();
+        Assert.Equal(original.X, hinted.transform.localScale.X, 5);
+    }
+
+    [Fact]
+    public void A_change_before_the_wait_ends_calls_the_hint_off()
+    {
+        using var s = BoardScene.Create();
+        s.line(A, (1, 4), (2, 4), (3, 3));
+        s.gm.StartGame();
+        Assert.True(s.host.AdvanceUntil(() => s.gm.checkedPossibleMove, 2));
+        var hinted = s.gm.suggestedPieces[0];
+        var original = hinted.transform.localScale;
+        s.host.Advance(2);
+        s.gm.notifyBoardHasChanged();
+        s.gm.gameState = GameState.GameOver; // keep the next settle scan from choosing again
+        s.host.Advance(6);
+        Assert.Equal(original, hinted.transform.localScale);
+        Assert.Equal(0f, hinted.transform.localEulerZ);
+    }
+
+    [Fact]
+    public void Without_a_move_the_sign_shows_and_two_seconds_later_every_fillable_cell_is_rolled_again()
+    {
+        using var s = BoardScene.Create();
+        // The only move needs the piece below the gap, which stands on a locked panel.
+        s.line(A, (1, 4), (2, 4), (3, 3));
+        s.cell(3, 3).panel.setType(s.panelKind<LockedPanel>(), 0);
+        var sign = s.host.CreateTemplate("Sign");
+        sign.AddComponent<NoMoreMoves>();
+        s.gm.animScript!.noMoreMoves = sign;
+        var heard = new List<string>();
+        QorRelay.dlgOnNoMoreMoves.Add(() => heard.Add("no more moves"));
+        bool rolled = false;
+        QorRelay.dlgOnBoardReset.Add(() =>
+        {
+            heard.Add("reset " + s.gm.currentCombo);
+            rolled = s.gm.board.Cast<Board>().All(c => c.isActive && c.pd is NormalPiece && c.piece!.slotNum < 5);
+        });
+        var before = s.rows();
+        s.gm.StartGame();
+        s.host.Step();
+        Assert.True(s.gm.checkedPossibleMove);
+        Assert.True(s.gm.isCheckingPossibleMoves);
+        Assert.Equal(["no more moves"], heard);
+        Assert.NotNull(s.host.FindByName("Sign(Clone)"));
+        s.host.Advance(1.9);
+        Assert.Equal(before, s.rows());
+        s.host.Advance(0.2);
+        Assert.Equal(["no more moves", "reset 0"], heard);
+        Assert.False(s.gm.isCheckingPossibleMoves);
+        Assert.True(rolled);
+    }
+
+    [Fact]
+    public void A_board_that_is_still_moving_is_not_settled()
+    {
+        using var s = BoardScene.Create();
+        s.line(A, (1, 4), (2, 4), (3, 3));
+        s.cell(0, 0).isActive = true;
+        s.gm.detectPossibleMoves();
+        Assert.False(s.gm.checkedPossibleMove);
+        Assert.False(s.gm.isCheckingPossibleMoves);
+        s.cell(0, 0).isActive = false;
+        s.gm.detectPossibleMoves();
+        Assert.True(s.gm.checkedPossibleMove);
+    }
+}
