@@ -15,7 +15,9 @@ internal sealed class SqliteTableStore : SqlTableStore
 {
     private const int MaxBatch = 64;
     private const int WritesPerCheckpoint = 200;
-    private const long RestartAfterPages = 4096;
+    // A gap with no reader lets SQLite start the log afresh by itself; only steady load for minutes
+    // on end reaches this bound (1 GiB of log), where writes pause for a disk sync or two.
+    private const long RestartAfterPages = 262144;
 
     private readonly string _connectionString;
     private readonly ConcurrentBag<Session> _readers = [];
@@ -185,17 +187,21 @@ internal sealed class SqliteTableStore : SqlTableStore
     /// <summary>
     /// Copies the log back into the file beside the writes, on a connection of its own: a checkpoint
     /// syncs the disk, and inside a commit that pause would land on whichever request made it. Under
-    /// steady reads the log would never find a moment with no reader in it and would grow without end;
-    /// so past a bound, writes pause while the rest is copied and the reads that began before have
-    /// ended, and the next write starts the log afresh. Reads never wait.
+    /// reads that never stop the log finds no moment to start afresh and grows; past a bound, writes
+    /// pause while the rest is copied and the reads that began before have ended, and the next write
+    /// starts the log afresh. Reads never wait.
     /// </summary>
     private void Checkpoint()
     {
         try
         {
             _checkpointer ??= Session.Open(_connectionString);
-            if (RunCheckpoint(out _) >= RestartAfterPages)
+            var log = RunCheckpoint(out var done);
+            if (log >= RestartAfterPages)
             {
+                // Copy while writes go on until little is left, so the pause below is short.
+                for (var round = 0; round < 4 && log - done > 512; round++)
+                    log = RunCheckpoint(out done);
                 _writeGate.Wait();
                 try
                 {
@@ -319,7 +325,7 @@ internal sealed class SqliteTableStore : SqlTableStore
                 // With WAL a commit is atomic and survives the process; only a power cut may lose the last
                 // ones. Checkpoints are this store's own (see Checkpoint).
                 pragma.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=5000; " +
-                                     "PRAGMA cache_size=-16384; PRAGMA wal_autocheckpoint=0";
+                                     "PRAGMA cache_size=-16384; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit=67108864";
                 pragma.ExecuteNonQuery();
                 return new Session(connection);
             }
