@@ -44,7 +44,7 @@ public static class FruitPainter
         using var body = new SKPath();
         body.AddCircle(50, 54, 37);
         Shadow(c, body);
-        Body(c, body, Hex(0xFFD27A), Hex(0xFF8C12), Hex(0xC2500A));
+        Body(c, body, Hex(0xFFC070), Hex(0xFF7A10), Hex(0xC0440A));
         // Peel pores, sparse and soft.
         c.Save();
         c.ClipPath(body, antialias: true);
@@ -67,19 +67,19 @@ public static class FruitPainter
     static void Banana(SKCanvas c)
     {
         using var body = new SKPath();
-        body.MoveTo(24, 18);
-        body.CubicTo(16, 52, 36, 86, 84, 80);
-        body.CubicTo(90, 79, 91, 73, 86, 71);
-        body.CubicTo(52, 70, 36, 50, 35, 20);
+        body.MoveTo(22, 18);
+        body.CubicTo(10, 56, 34, 94, 86, 84);
+        body.CubicTo(92, 83, 93, 75, 87, 72);
+        body.CubicTo(56, 72, 40, 52, 39, 20);
         body.Close();
         Shadow(c, body);
-        Body(c, body, Hex(0xFFF6B0), Hex(0xFFD52E), Hex(0xC98E00));
+        Body(c, body, Hex(0xFFF7B8), Hex(0xFFE23A), Hex(0xD4A600));
         // The ridge along the curve.
         using (var ridge = new SKPath())
         {
-            ridge.MoveTo(29, 24);
-            ridge.CubicTo(26, 54, 46, 78, 82, 76);
-            using var p = Stroke(Hex(0xD8A200, 150), 1.4f);
+            ridge.MoveTo(30, 24);
+            ridge.CubicTo(24, 58, 46, 82, 84, 79);
+            using var p = Stroke(Hex(0xD8AA00, 150), 1.4f);
             c.DrawPath(ridge, p);
         }
         Highlight(c, body, 0.8f);
@@ -87,9 +87,9 @@ public static class FruitPainter
         using (var stalk = new SKPath())
         {
             stalk.MoveTo(25, 21);
-            stalk.LineTo(24, 10);
-            stalk.QuadTo(29, 6, 33, 9);
-            stalk.LineTo(34, 21);
+            stalk.LineTo(24, 9);
+            stalk.QuadTo(30, 5, 35, 8);
+            stalk.LineTo(37, 21);
             stalk.Close();
             using var p = Fill(Hex(0x8B6B1F));
             c.DrawPath(stalk, p);
@@ -97,7 +97,7 @@ public static class FruitPainter
             c.DrawPath(stalk, s);
         }
         using (var tip = Fill(Hex(0x4A3410)))
-            c.DrawCircle(86.5f, 75.5f, 3.2f, tip);
+            c.DrawCircle(88.5f, 78f, 3.4f, tip);
     }
 
     static void Pear(SKCanvas c)
@@ -153,38 +153,50 @@ public static class FruitPainter
 
     static void Blueberry(SKCanvas c)
     {
-        using var body = new SKPath();
-        body.AddOval(new SKRect(13, 24, 87, 90));
-        Shadow(c, body);
-        Body(c, body, Hex(0x9DC0FF), Hex(0x2F66E0), Hex(0x13297A));
-        // Dusty bloom on the skin.
-        c.Save();
-        c.ClipPath(body, antialias: true);
-        using (var bloom = Fill(SKColors.White))
+        // Three berries: one at the back, two in front, each with its crown.
+        (float x, float y, float r)[] berries = [(60, 32, 22), (30, 58, 24), (64, 68, 26)];
+        using (var all = new SKPath())
         {
-            bloom.Shader = SKShader.CreateRadialGradient(new SKPoint(62, 70), 30,
-                [SKColors.White.WithAlpha(55), SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
-            c.DrawRect(body.Bounds, bloom);
+            foreach (var (x, y, r) in berries)
+                all.AddCircle(x, y, r);
+            Shadow(c, all);
         }
-        c.Restore();
-        Highlight(c, body);
-        // The five-pointed crown on top.
-        using (var crown = new SKPath())
+        Leaf(c, new SKPoint(40, 30), new SKPoint(16, 16), 7, Hex(0x8EDB4F), Hex(0x2F7D1E));
+        foreach (var (x, y, r) in berries)
         {
-            const float cx = 50, cy = 33;
-            for (int i = 0; i < 10; i++)
+            using var body = new SKPath();
+            body.AddCircle(x, y, r);
+            Body(c, body, Hex(0x9DC0FF), Hex(0x2F66E0), Hex(0x13297A));
+            c.Save();
+            c.ClipPath(body, antialias: true);
+            using (var bloom = Fill(SKColors.White))
             {
-                double a = -Math.PI / 2 + i * Math.PI / 5;
-                float rr = i % 2 == 0 ? 10 : 4.2f;
-                float px = cx + (float)Math.Cos(a) * rr, py = cy + (float)Math.Sin(a) * rr * 0.6f;
-                if (i == 0) crown.MoveTo(px, py); else crown.LineTo(px, py);
+                bloom.Shader = SKShader.CreateRadialGradient(new SKPoint(x + r * 0.3f, y + r * 0.4f), r,
+                    [SKColors.White.WithAlpha(55), SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
+                c.DrawRect(body.Bounds, bloom);
             }
-            crown.Close();
-            using var p = Fill(Hex(0x0E1E5C));
-            c.DrawPath(crown, p);
-            using var s = Stroke(Hex(0x6E8FE0, 160), 1f);
-            c.DrawPath(crown, s);
+            c.Restore();
+            Highlight(c, body);
+            Crown(c, x + r * 0.1f, y - r * 0.45f, r * 0.3f);
         }
+    }
+
+    /// <summary>The five-pointed crown on top of a berry.</summary>
+    static void Crown(SKCanvas c, float cx, float cy, float size)
+    {
+        using var crown = new SKPath();
+        for (int i = 0; i < 10; i++)
+        {
+            double a = -Math.PI / 2 + i * Math.PI / 5;
+            float rr = i % 2 == 0 ? size : size * 0.42f;
+            float px = cx + (float)Math.Cos(a) * rr, py = cy + (float)Math.Sin(a) * rr * 0.6f;
+            if (i == 0) crown.MoveTo(px, py); else crown.LineTo(px, py);
+        }
+        crown.Close();
+        using var p = Fill(Hex(0x0E1E5C));
+        c.DrawPath(crown, p);
+        using var s = Stroke(Hex(0x6E8FE0, 160), 0.8f);
+        c.DrawPath(crown, s);
     }
 
     static void Strawberry(SKCanvas c)
