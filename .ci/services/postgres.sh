@@ -7,6 +7,11 @@ fruitmatch_pg_setup() {
   local sudo=""
   [ "$(id -u)" = 0 ] || sudo="sudo"
   if ! ls /usr/lib/postgresql/*/bin/initdb >/dev/null 2>&1; then
+    # Only the programs are wanted: no system cluster of its own beside ours.
+    if [ ! -e /etc/postgresql-common/createcluster.conf ]; then
+      $sudo mkdir -p /etc/postgresql-common
+      echo "create_main_cluster = false" | $sudo tee /etc/postgresql-common/createcluster.conf >/dev/null
+    fi
     $sudo apt-get update -qq
     $sudo env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends postgresql >/dev/null
   fi

@@ -55,6 +55,8 @@ public sealed class TableServiceHost : IAsyncDisposable
             });
             builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
             builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Information);
+            // A failed start is told below in one line, not as the host's stack trace.
+            builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
             var config = builder.Configuration;
             var options = new TableServiceOptions
             {
