@@ -97,6 +97,17 @@ public class BadLevelTests
         assertPlayable(host);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_missing_or_empty_fruit_list_keeps_the_scene_fruit(bool empty)
+    {
+        using var host = PlayHost.start(66, PlayHost.level(("loaiqua", empty ? Array.Empty<string>() : null)));
+        Assert.Equal(1, linesNaming(host, "Level/Level66"));
+        Assert.Equal(5, host.Find<GameManager>()!.NumOfActiveType);
+        assertPlayable(host);
+    }
+
     [Fact]
     public void More_fruits_than_skin_slots_is_a_content_fault()
     {

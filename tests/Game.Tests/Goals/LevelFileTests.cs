@@ -95,6 +95,20 @@ public class LevelFileTests
     }
 
     [Fact]
+    public void Many_fruit_goals_squeeze_into_the_goal_plate()
+    {
+        var goals = new[] { "apple", "orange", "banana", "pear", "grape" }.Select(n => (object)new { name = n, amount = 3 }).ToArray();
+        using var host = PlayHost.start(59, PlayHost.level(("targetFruit", true), ("lstMissionFruitAmout", goals)));
+        host.Step();
+        var row = host.Find<GP_ConfigData>()!.parentSau!;
+        var row0 = row.GetChild(0).localPosition.X;
+        var row4 = row.GetChild(4).localPosition.X;
+        Assert.True(row4 - row0 <= row.gameObject.GetComponent<GoalRow>()!.maxWidth, "row spans " + (row4 - row0));
+        Assert.Equal(-row0, row4, 3);
+        Assert.True(row.GetChild(0).localScale.X < 1f);
+    }
+
+    [Fact]
     public void A_worm_level_builds_two_larger_counters_and_no_fruit_amounts()
     {
         using var host = PlayHost.start(55, PlayHost.level(("targetBug", true), ("soluongSau", new[] { 3, 4 })));
