@@ -53,7 +53,7 @@ public partial class GameManager
         return true;
     }
 
-    void collectMovableCells(List<Board> into)
+    internal void collectMovableCells(List<Board> into)
     {
         into.Clear();
         for (int x = 0; x < boardWidth; x++)

@@ -73,6 +73,9 @@ public partial class GameManager : Component
         QorUtils.gm = this;
         QorUtils.wc = GetComponent<WinningConditions>();
         QorUtils.vm = GetComponent<VisualManager>();
+        // A drag begun on the last board means nothing on this one.
+        PieceTracker.isBeingDragged = false;
+        PieceTracker.dragOrigin = null;
         GetComponent<SetUpListQua>()?.Settup_ListQua();
         QorRelay.onPreGameStart();
         initializeGame();
