@@ -10,7 +10,7 @@ namespace FruitMatch.Game;
 /// </summary>
 public static class DemoMenuScene
 {
-    // Known colours, also checked by the window test.
+    // The demo's colours; the window test looks for their hues at the places below.
     public static readonly (byte r, byte g, byte b) SkyTop = (96, 178, 240);
     public static readonly (byte r, byte g, byte b) SkyBottom = (196, 232, 252);
     public static readonly (byte r, byte g, byte b) Grass = (84, 178, 72);
