@@ -137,7 +137,7 @@ public sealed class TableServiceHost : IAsyncDisposable
             }));
             app.Map("/tables/{table}", endpoints.CollectionAsync);
             app.Map("/tables/{table}/{id}", endpoints.ItemAsync);
-            app.MapFallback(context => JsonResponse.ErrorAsync(context, StatusCodes.Status404NotFound, "Not found."));
+            app.MapFallback(_ => Task.FromException(ApiException.NotFound("Not found.")));
 
             await app.StartAsync(ct);
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

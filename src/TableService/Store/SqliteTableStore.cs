@@ -17,7 +17,9 @@ internal sealed class SqliteTableStore : SqlTableStore
     private const int WritesPerCheckpoint = 200;
     // A gap with no reader lets SQLite start the log afresh by itself; only steady load for minutes
     // on end reaches this bound (1 GiB of log), where writes pause for a disk sync or two.
-    private const long RestartAfterPages = 262144;
+    private const long DefaultRestartAfterPages = 262144;
+
+    private readonly long _restartAfterPages;
 
     private readonly string _connectionString;
     private readonly ConcurrentBag<Session> _readers = [];
@@ -33,8 +35,9 @@ internal sealed class SqliteTableStore : SqlTableStore
     private readonly int[] _activeReads = new int[2];
     private int _readEpoch;
 
-    public SqliteTableStore(string connectionString)
+    public SqliteTableStore(string connectionString, long restartAfterPages = DefaultRestartAfterPages)
     {
+        _restartAfterPages = restartAfterPages;
         var builder = new SqliteConnectionStringBuilder(connectionString)
         {
             // This store keeps its own connections open; a second pool underneath would only hide them.
@@ -197,7 +200,7 @@ internal sealed class SqliteTableStore : SqlTableStore
         {
             _checkpointer ??= Session.Open(_connectionString);
             var log = RunCheckpoint(out var done);
-            if (log >= RestartAfterPages)
+            if (log >= _restartAfterPages)
             {
                 // Copy while writes go on until little is left, so the pause below is short.
                 for (var round = 0; round < 4 && log - done > 512; round++)
