@@ -45,37 +45,32 @@ public sealed class DemoMenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void ThePlayButtonPunchesPopsAndDropsABall()
+    public void ThePlayButtonPunchesThenOpensTheBoardOnce()
     {
         _host.LoadScene("GameMenu");
         var button = _host.FindByName("PlayButton")!;
         var at = new Vector2(button.transform.position.X, button.transform.position.Y);
 
         _host.Pointer.Click(at);
+        _host.Pointer.Click(at);
         _host.Advance(0.2);
 
         Assert.NotEqual(Vector3.One, button.transform.localScale);
         Assert.Contains("pop", _host.Audio.Played);
-        Assert.NotNull(_host.FindByName("DroppedBall"));
+        Assert.Equal("GameMenu", _host.Scenes.ActiveSceneName);
 
-        _host.Advance(0.5);
-        Assert.Equal(Vector3.One, button.transform.localScale); // a punch ends where it began
+        _host.Advance(0.4);
+        Assert.Equal("GamePlay", _host.Scenes.ActiveSceneName);
+        Assert.NotNull(_host.Find<GameManager>());
     }
 
     [Fact]
-    public void RepeatedClicksKeepOnlyAFewDroppedBalls()
+    public void TheBackKeyOnTheBoardReturnsToTheTitle()
     {
-        _host.LoadScene("GameMenu");
-        var button = _host.FindByName("PlayButton")!;
-        var at = new Vector2(button.transform.position.X, button.transform.position.Y);
-
-        for (var i = 0; i < 10; i++)
-            _host.Pointer.Click(at);
+        _host.LoadScene("GamePlay");
         _host.Step();
-
-        var dropped = 0;
-        foreach (var body in _host.FindAll<Rigidbody2D>())
-            if (body.gameObject.name == "DroppedBall") dropped++;
-        Assert.Equal(6, dropped);
+        _host.Input.PressBack();
+        _host.Advance(0.1);
+        Assert.Equal("GameMenu", _host.Scenes.ActiveSceneName);
     }
 }

@@ -23,6 +23,10 @@ internal static class WindowProcess
     public static Result Run(string dataDir, TimeSpan timeout, params string[] args)
     {
         var result = Start(dataDir, timeout, virtualDisplay: !HasDisplay, args);
+        // xvfb-run -a can hand two concurrent runs the same display number; the loser cannot open it.
+        for (var retry = 0; retry < 3 && !HasDisplay && result.ExitCode != 0
+             && result.Stderr.Contains("Failed to open display", StringComparison.Ordinal); retry++)
+            result = Start(dataDir, timeout, virtualDisplay: true, args);
         // A stale DISPLAY (a closed session's) is no reason to fail where Xvfb can stand in.
         if (HasDisplay && result.ExitCode == 1 && result.Stderr.Contains("could not be opened", StringComparison.Ordinal) && XvfbRun is not null)
             result = Start(dataDir, timeout, virtualDisplay: true, args);

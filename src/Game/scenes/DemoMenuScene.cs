@@ -27,7 +27,6 @@ public static class DemoMenuScene
     public static readonly Vector2 ButtonSize = new(360, 120);
     public static readonly Vector2 TitleAt = new(360, 190);
 
-    private const int MaxBalls = 6;
 
     public static void Build(SceneBuilder scene)
     {
@@ -109,7 +108,6 @@ public static class DemoMenuScene
         burst.endColor = new Color(1f, 0.85f, 0.3f, 0f);
         var play = button.AddComponent<PlayButton>();
         play.clip = DemoClips.Pop();
-        play.ballSprite = ballSprite;
         var label = scene.Create("Label", button.transform);
         label.transform.localPosition = new Vector3(0, 0.08f, -0.1f);
         var labelText = label.AddComponent<TextMesh>();
@@ -182,12 +180,12 @@ public static class DemoMenuScene
             Host.Tweens.MoveTo(gameObject, transform.position + offset, period, Ease.EaseInOutSine).SetLoop(LoopType.PingPong);
     }
 
-    /// <summary>Punches the button and drops another ball onto the crate.</summary>
+    /// <summary>Punches the button, then opens the board at the stored level once the punch has played.</summary>
     public sealed class PlayButton : Component
     {
         public AudioClip? clip;
-        public Sprite? ballSprite;
-        private readonly Queue<GameObject> _dropped = new();
+        public float loadDelay = 0.5f;
+        private bool _loading;
 
         protected override void Awake() => GetComponent<Button>()?.onClick.AddListener(Clicked);
 
@@ -198,12 +196,11 @@ public static class DemoMenuScene
             Host.Tweens.PunchScale(gameObject, new Vector3(0.5f, 0.5f, 0), 0.5f);
             Host.Audio.PlayOneShot(clip);
             GetComponent<ParticleSystem>()?.Play();
-            if (ballSprite is null)
+            // One load however often the button is pressed while the punch plays.
+            if (_loading || !Host.Scenes.Contains(GamePlayScene.Name))
                 return;
-            while (_dropped.Count >= MaxBalls)
-                Host.Destroy(_dropped.Dequeue());
-            var x = CrateAt.X + Host.Random.Range(-60f, 60f);
-            _dropped.Enqueue(Ball(Host, ballSprite, new Vector2(x, 80), "DroppedBall"));
+            _loading = true;
+            Invoke(() => Host.Scenes.LoadScene(GamePlayScene.Name), loadDelay);
         }
     }
 

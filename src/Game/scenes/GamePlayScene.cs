@@ -37,6 +37,8 @@ public static class GamePlayScene
         host.Camera.OrthographicSize = CameraHalfHeight;
         host.Camera.BackgroundColor = Color.FromBytes(120, 196, 240);
 
+        b.Create("SceneKeys", Vector3.Zero).AddComponent<BackToTitle>();
+
         var backdrop = b.Create("Backdrop", new Vector3(0, 0, 50));
         backdrop.AddComponent<SpriteRenderer>().sprite = ArtLibrary.farm();
 
