@@ -6,12 +6,12 @@ namespace FruitMatch.Bench;
 
 /// <summary>
 /// Frames of the real play scene on the first level: during a cascade (a row is knocked out whenever the
-/// board has settled, so pieces keep falling) and on a settled board.
+/// board has settled, so pieces keep falling) and on a settled board, with and without the hint showing.
 /// </summary>
 [MemoryDiagnoser]
 public class BoardFrameBenchmark
 {
-    GameHost cascading = null!, settled = null!;
+    GameHost cascading = null!, settled = null!, quiet = null!;
     GameManager cascadeBoard = null!;
     int row;
 
@@ -35,6 +35,13 @@ public class BoardFrameBenchmark
         // Past the hint's start, so its looping tweens are part of the steady state.
         settled.AdvanceUntil(() => board.checkedPossibleMove, 30);
         settled.Advance(6);
+        // The same settled board while no hint is showing: the hint's pulse rescales a piece's collider every frame.
+        quiet = start(5);
+        var still = quiet.Find<GameManager>()!;
+        still.suggestionTimer = 1e9f;
+        still.notifyBoardHasChanged();
+        quiet.AdvanceUntil(() => still.checkedPossibleMove, 30);
+        quiet.Advance(6);
     }
 
     [Benchmark]
@@ -52,10 +59,14 @@ public class BoardFrameBenchmark
     [Benchmark]
     public void SettledFrame() => settled.Step();
 
+    [Benchmark]
+    public void SettledFrameWithoutHint() => quiet.Step();
+
     [GlobalCleanup]
     public void Cleanup()
     {
         cascading.Dispose();
         settled.Dispose();
+        quiet.Dispose();
     }
 }
