@@ -62,6 +62,8 @@ public sealed class DemoMenuSceneTests : IDisposable
         _host.Advance(0.4);
         Assert.Equal("GamePlay", _host.Scenes.ActiveSceneName);
         Assert.NotNull(_host.Find<GameManager>());
+        Assert.Equal(1, _host.Prefs.GetInt("level"));
+        Assert.DoesNotContain("null file", _host.Log.Lines);
     }
 
     [Fact]

@@ -200,7 +200,15 @@ public static class DemoMenuScene
             if (_loading || !Host.Scenes.Contains(GamePlayScene.Name))
                 return;
             _loading = true;
+            Host.Prefs.SetInt("level", NextLevel());
             Invoke(() => Host.Scenes.LoadScene(GamePlayScene.Name), loadDelay);
+        }
+
+        // The level after the highest won, back to the first when no file ships for it.
+        private int NextLevel()
+        {
+            var next = Math.Max(1, Host.Prefs.GetInt("levelmax") + 1);
+            return Host.Resources.Load<TextAsset>("Level/Level" + next) is null ? 1 : next;
         }
     }
 
