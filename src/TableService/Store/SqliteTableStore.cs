@@ -15,9 +15,10 @@ internal sealed class SqliteTableStore : SqlTableStore
 {
     private const int MaxBatch = 64;
     private const int WritesPerCheckpoint = 200;
-    // A gap with no reader lets SQLite start the log afresh by itself; only steady load for minutes
-    // on end reaches this bound (1 GiB of log), where writes pause for a disk sync or two.
-    private const long DefaultRestartAfterPages = 262144;
+    // A gap with no reader lets SQLite start the log afresh by itself; only steady heavy load reaches
+    // this bound (256 MiB of log), where writes pause for a disk sync or two. The file keeps its size
+    // and is reused: cutting it back would cost the next write far longer than the sync.
+    private const long DefaultRestartAfterPages = 65536;
 
     private readonly long _restartAfterPages;
 
@@ -328,7 +329,7 @@ internal sealed class SqliteTableStore : SqlTableStore
                 // With WAL a commit is atomic and survives the process; only a power cut may lose the last
                 // ones. Checkpoints are this store's own (see Checkpoint).
                 pragma.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=5000; " +
-                                     "PRAGMA cache_size=-16384; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit=67108864";
+                                     "PRAGMA cache_size=-16384; PRAGMA wal_autocheckpoint=0";
                 pragma.ExecuteNonQuery();
                 return new Session(connection);
             }
