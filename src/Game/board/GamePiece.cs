@@ -54,6 +54,9 @@ public class GamePiece
         {
             var circle = thisPiece.AddComponent<CircleCollider2D>();
             circle.radius = skinRadius(thisPiece);
+            // Only the pointer and the baskets use it: as a trigger it stays out of the solid world,
+            // so a hint's pulse never rebuilds a physics shape.
+            circle.isTrigger = true;
         }
         QorUtils.autoScalePadded(thisPiece);
         pd.extraPiecePositioning(thisPiece);
@@ -142,7 +145,11 @@ public class GamePiece
         obj.transform.position = new Vector3(p.X, p.Y, -5f);
         var circle = obj.GetComponent<CircleCollider2D>();
         if (circle != null)
+        {
             circle.isTrigger = true;
+            // A fruit in flight passes over the board; presses go to the pieces behind it.
+            circle.raycastTarget = false;
+        }
         // A fruit in flight belongs to no cell any more, so it must not start drags.
         var tracker = obj.GetComponent<PieceTracker>();
         if (tracker != null)

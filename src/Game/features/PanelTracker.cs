@@ -21,6 +21,8 @@ public class PanelTracker : Component
         if (renderer?.sprite is { } sprite)
             box.size = sprite.WorldSize;
         box.offset = Vector2.Zero;
+        // The panel's shape sits behind its cell's piece, so drags onto frozen or locked cells reach the fruit.
+        box.pointerDepthOffset = 10f;
     }
 
     protected override void OnPointerDown()

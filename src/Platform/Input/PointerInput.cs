@@ -146,7 +146,11 @@ public sealed class PointerInput
         hits.Clear();
         host.Physics.OverlapPoint(world, hits);
         for (int i = 0; i < hits.Count; i++)
-            Consider(hits[i].gameObject, hits[i].transform.position.Z, ref best, ref bestZ, ref bestOrder);
+        {
+            var c = hits[i];
+            if (!c.raycastTarget) continue;
+            Consider(c.gameObject, c.transform.position.Z + c.pointerDepthOffset, ref best, ref bestZ, ref bestOrder);
+        }
         var buttons = host.Input.buttons;
         for (int i = 0; i < buttons.Count; i++)
         {

@@ -13,6 +13,12 @@ public abstract class Collider2D : Component
     public bool isTrigger;
     public Vector2 offset;
 
+    /// <summary>False: the pointer passes through this shape to whatever lies behind it.</summary>
+    public bool raycastTarget = true;
+
+    /// <summary>Added to the object's z when the pointer picks the front-most shape (positive is farther).</summary>
+    public float pointerDepthOffset;
+
     [NonSerialized] internal AFixture? fixture;
     [NonSerialized] internal ABody? ownBody;
     [NonSerialized] internal Vector3 builtScale;

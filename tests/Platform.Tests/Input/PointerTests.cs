@@ -47,6 +47,21 @@ public class PointerTests
         Assert.Equal("front", host.Pointer.PressedObject?.name);
     }
 
+    [Theory]
+    [InlineData(false, 0f, "middle")]   // a shape the pointer ignores lets the press through
+    [InlineData(true, 8f, "middle")]    // a depth offset puts a shape behind the others
+    [InlineData(true, 0f, "front")]
+    public void PointerSkipsIgnoredShapesAndHonoursDepthOffsets(bool raycastTarget, float depthOffset, string expected)
+    {
+        var front = Piece("front", new Vector3(0, 0, -5)).GetComponent<CircleCollider2D>()!;
+        front.raycastTarget = raycastTarget;
+        front.pointerDepthOffset = depthOffset;
+        Piece("middle", new Vector3(0, 0, 0));
+        host.Pointer.Press(Vector2.Zero);
+        host.Step();
+        Assert.Equal(expected, host.Pointer.PressedObject?.name);
+    }
+
     [Fact]
     public void EventsWaitForTheNextFrame()
     {
