@@ -9,7 +9,14 @@ namespace FruitMatch.TableService.Tests;
 /// <summary>The game's two leaderboard queries read from an index, with no sort, whatever the table's size.</summary>
 public sealed class IndexTests
 {
-    public static TheoryData<string, string> GameQueries => new()
+    public static TheoryData<string, string> SqlitePlans => new()
+    {
+        // SQLite keeps whole rows in its indexes, so neither query visits the table.
+        { "Level eq 'Level12'", "USING COVERING INDEX ix_brambleton_level_rows (level=?)" },
+        { "IdFacebook eq '1234' and Level eq 'Level12'", "USING COVERING INDEX ix_brambleton_idfacebook_level_rows (idfacebook=? AND level=?)" },
+    };
+
+    public static TheoryData<string, string> PostgresIndexes => new()
     {
         { "Level eq 'Level12'", "ix_brambleton_level" },
         { "IdFacebook eq '1234' and Level eq 'Level12'", "ix_brambleton_idfacebook_level" },
@@ -19,8 +26,8 @@ public sealed class IndexTests
         new(FilterParser.Parse(Tables.Brambleton, filter), [], 51, 0);
 
     [Theory]
-    [MemberData(nameof(GameQueries))]
-    public async Task Sqlite_answers_the_games_queries_from_an_index(string filter, string index)
+    [MemberData(nameof(SqlitePlans))]
+    public async Task Sqlite_answers_the_games_queries_from_an_index(string filter, string expected)
     {
         var folder = Directory.CreateTempSubdirectory("fruitmatch-index-");
         try
@@ -28,7 +35,7 @@ public sealed class IndexTests
             await using var store = new SqliteTableStore("Data Source=" + Path.Combine(folder.FullName, "t.db"));
             await store.OpenAsync(Tables.All, CancellationToken.None);
             var plan = string.Join("\n", await store.ExplainAsync(Tables.Brambleton, Query(filter), CancellationToken.None));
-            Assert.Contains("USING INDEX " + index, plan);
+            Assert.Contains(expected, plan);
             Assert.DoesNotContain("TEMP B-TREE", plan);
         }
         finally
@@ -38,7 +45,7 @@ public sealed class IndexTests
     }
 
     [SkippableTheory]
-    [MemberData(nameof(GameQueries))]
+    [MemberData(nameof(PostgresIndexes))]
     public async Task Postgres_answers_the_games_queries_from_an_index(string filter, string index)
     {
         var connectionString = Environment.GetEnvironmentVariable(PostgresServerFixture.Variable);

@@ -17,14 +17,21 @@ internal abstract class SqlDialect
     /// <summary>Identifiers come only from a table's own column list, which holds no quote.</summary>
     public static string Quote(string name) => "\"" + name + "\"";
 
-    protected static IEnumerable<string> CreateIndexes(TableSchema table)
+    protected static IEnumerable<string> CreateIndexes(TableSchema table, bool coverRows)
     {
         foreach (var columns in table.Indexes)
         {
             var name = "ix_" + table.Name + "_" + string.Join("_", columns.Select(c => c.Name.ToLowerInvariant()));
             // The insertion-order column ends every index, so a list in that order reads straight from it.
-            var list = string.Join(", ", columns.Select(c => Quote(c.Name)).Append(Quote("seq")));
-            yield return $"CREATE INDEX IF NOT EXISTS {Quote(name)} ON {Quote(table.Name)} ({list})";
+            var keys = columns.Select(c => Quote(c.Name)).Append(Quote("seq")).ToList();
+            if (coverRows)
+            {
+                // The whole row in the index: a page of a list is a few neighbouring index pages, not a
+                // table page per row.
+                name += "_rows";
+                keys.AddRange(table.Columns.Where(c => !columns.Contains(c)).Select(c => Quote(c.Name)));
+            }
+            yield return $"CREATE INDEX IF NOT EXISTS {Quote(name)} ON {Quote(table.Name)} ({string.Join(", ", keys)})";
         }
     }
 }
@@ -47,7 +54,9 @@ internal sealed class SqliteDialect : SqlDialect
             _ => $"{Quote(c.Name)} TEXT",
         });
         yield return $"CREATE TABLE IF NOT EXISTS {Quote(table.Name)} ({Quote("seq")} INTEGER PRIMARY KEY, {string.Join(", ", columns)})";
-        foreach (var index in CreateIndexes(table))
+        // Every write drops each reader's page cache, so a read after a write pays for every page it
+        // touches; keeping the rows of a query together in its index is what keeps those reads cheap.
+        foreach (var index in CreateIndexes(table, coverRows: true))
             yield return index;
     }
 }
@@ -71,7 +80,7 @@ internal sealed class PostgresDialect : SqlDialect
             _ => $"{Quote(c.Name)} TEXT COLLATE \"C\"",
         });
         yield return $"CREATE TABLE IF NOT EXISTS {Quote(table.Name)} ({Quote("seq")} BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY, {string.Join(", ", columns)})";
-        foreach (var index in CreateIndexes(table))
+        foreach (var index in CreateIndexes(table, coverRows: false))
             yield return index;
     }
 }
