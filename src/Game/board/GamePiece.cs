@@ -115,7 +115,7 @@ public class GamePiece
         destroyCall(i);
     }
 
-    /// <summary>1 removes the scene object at once; 0 sends it flying off the board under physics.</summary>
+    /// <summary>1 removes the scene object at once; 0 sends it flying off the board under physics, still held until the next dressing.</summary>
     public void destroyCall(int i)
     {
         var obj = thisPiece;
@@ -127,11 +127,11 @@ public class GamePiece
             if (obj.IsAlive)
                 obj.Host.Destroy(obj);
         }
-        else if (i == 0)
+        else if (i == 0 && obj.IsAlive)
         {
-            thisPiece = null;
-            if (obj.IsAlive)
-                flyAway(obj);
+            // The piece keeps its object while it flies: a re-dressing at once after (a conversion)
+            // removes it on the spot, so a fruit turned special never reaches a basket.
+            flyAway(obj);
         }
     }
 

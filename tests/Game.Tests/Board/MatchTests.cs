@@ -181,10 +181,15 @@ public class MatchTests
         using var s = BoardScene.Create();
         var bomb = s.kind<BombPiece>();
         int colour = s.cell(0, 0).piece!.slotNum;
+        var fruit = s.cell(0, 0).piece!.thisPiece!;
         s.cell(0, 0).convertToSpecial(bomb);
         Assert.Equal(1, s.gm.matchCount[colour]);
         Assert.IsType<BombPiece>(s.cell(0, 0).pd);
         Assert.Equal(colour, s.cell(0, 0).piece!.slotNum);
+        // The fruit it was is tagged as flying but removed at once by the new dressing: nothing falls.
+        s.host.Step();
+        Assert.True(fruit.IsDestroyed);
+        Assert.Empty(s.host.FindGameObjectsWithTag("animQua"));
 
         int other = s.cell(1, 0).piece!.slotNum;
         int before = s.gm.matchCount[other];

@@ -21,7 +21,8 @@ public class PieceTests
         var obj = c.piece!.thisPiece!;
         c.piece.destroy(0);
         Assert.False(c.isFilled);
-        Assert.Null(c.piece.thisPiece);
+        // Still held by the emptied piece until something dresses it again.
+        Assert.Same(obj, c.piece.thisPiece);
         Assert.Equal("animQua", obj.tag);
         Assert.Equal(-5f, obj.transform.position.Z);
         Assert.True(obj.GetComponent<CircleCollider2D>()!.isTrigger);
@@ -144,6 +145,31 @@ public class PieceTests
         s.host.Step();
         s.host.Advance(0.5);
         Assert.Empty(s.host.Audio.Played);
+    }
+
+    [Fact]
+    public void A_release_the_pressed_piece_missed_still_ends_the_drag()
+    {
+        using var s = BoardScene.Create();
+        s.gm.canMove = true;
+        s.host.Pointer.Press(at(s, 3, 3));
+        s.host.Step();
+        // The pressed fruit is matched meanwhile and its cell refilled, so no tracker hears the release.
+        var pressed = s.cell(3, 3);
+        int colour = pressed.piece!.slotNum;
+        pressed.piece.destroy(0);
+        s.put(3, 3, colour);
+        s.host.Pointer.Release(at(s, 3, 3));
+        s.host.Step();
+        s.host.Audio.ClearPlayed();
+        var a = s.cell(3, 3).piece;
+        s.host.Pointer.Move(at(s, 4, 3));
+        s.host.Step();
+        s.host.Advance(0.5);
+        Assert.False(PieceTracker.isBeingDragged);
+        Assert.Same(a, s.cell(3, 3).piece);
+        Assert.Empty(s.host.Audio.Played);
+        Assert.Equal(0, s.gm.moves);
     }
 
     [Fact]
