@@ -23,6 +23,10 @@ public class PieceTracker : Component
 
     protected override void OnPointerEnter()
     {
+        // A release the pressed tracker never heard (its fruit flew off or was re-dressed meanwhile)
+        // still ends the drag: a pointer that is up swaps nothing.
+        if (isBeingDragged && !Host.Pointer.IsDown)
+            isBeingDragged = false;
         if (!isBeingDragged || ReferenceEquals(arrayRef, dragOrigin) || dragOrigin == null)
             return;
         var board = gm;
