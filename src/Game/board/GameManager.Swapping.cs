@@ -96,7 +96,9 @@ public partial class GameManager
         two.isFalling = false;
         one.isActive = true;
         two.isActive = true;
-        canMove = true;
+        // A level that ended during the play-back has taken input away for good.
+        if (gameState != GameState.GameFinalizing && gameState != GameState.GameOver)
+            canMove = true;
     }
 
     public void playerMadeAMove()

@@ -43,6 +43,21 @@ public class SwapTests
         Assert.Equal(0, s.gm.moves);
     }
 
+    [Theory]
+    [InlineData(GameState.GameFinalizing)]
+    [InlineData(GameState.GameOver)]
+    public void A_play_back_that_outlives_the_level_gives_no_input_back(GameState ended)
+    {
+        using var s = ready();
+        drag(s, 3, 3, 4, 3);
+        s.host.Advance(0.3);
+        s.gm.gameState = ended;
+        s.gm.canMove = false;
+        s.host.Advance(0.2);
+        Assert.False(s.gm.canMove);
+        Assert.False(s.cell(3, 3).isFalling);
+    }
+
     [Fact]
     public void A_swap_that_completes_a_line_stands_and_counts()
     {
