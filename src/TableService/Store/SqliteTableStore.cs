@@ -16,9 +16,9 @@ internal sealed class SqliteTableStore : SqlTableStore
     private const int MaxBatch = 64;
     private const int WritesPerCheckpoint = 200;
     // A gap with no reader lets SQLite start the log afresh by itself; only steady heavy load reaches
-    // this bound (256 MiB of log), where writes pause for a disk sync or two. The file keeps its size
-    // and is reused: cutting it back would cost the next write far longer than the sync.
-    private const long DefaultRestartAfterPages = 65536;
+    // this bound (1 GiB of log), where writes pause for the disk syncs of one checkpoint (tens of ms).
+    // The file keeps its size and is reused: cutting it back would stall the next write far longer.
+    private const long DefaultRestartAfterPages = 262144;
 
     private readonly long _restartAfterPages;
 
