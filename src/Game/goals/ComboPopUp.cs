@@ -21,6 +21,8 @@ public class ComboPopUp : Component
 
     public IEnumerator<Wait> displayCombo(int num)
     {
+        // A banner shown again mid-way grows from nothing, not from where the stopped one's tween had it.
+        Host.Tweens.Cancel(gameObject);
         transform.localScale = Vector3.Zero;
         if (combotxt != null)
             combotxt.text = "Combo\n" + num.ToString(CultureInfo.InvariantCulture);

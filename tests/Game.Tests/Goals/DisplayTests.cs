@@ -27,6 +27,27 @@ public class DisplayTests
     }
 
     [Fact]
+    public void A_combo_shown_again_mid_way_grows_anew_from_nothing()
+    {
+        using var host = PlayHost.start(1);
+        var combo = host.Find<ComboPopUp>()!;
+        var ori = combo.oriScale;
+        combo.StartCoroutine("displayCombo", 2);
+        host.Advance(0.7);
+
+        combo.StopCoroutine("displayCombo");
+        combo.StartCoroutine("displayCombo", 3);
+        host.Step();
+
+        Assert.Equal("Combo\n3", combo.combotxt!.text);
+        Assert.True(combo.transform.localScale.X < ori.X, "the banner restarted at " + combo.transform.localScale.X + " of " + ori.X);
+        host.Advance(1.4);
+        Assert.Equal(ori, combo.transform.localScale);
+        host.Advance(0.1);
+        Assert.Equal(Vector3.Zero, combo.transform.localScale);
+    }
+
+    [Fact]
     public void A_second_score_on_a_cell_keeps_its_label_up_for_another_0_7_seconds()
     {
         using var host = PlayHost.start(1);
