@@ -48,7 +48,7 @@ public class CustomAnimations : Component
             case animType.GLOBALDESTROY: spawn(PieceDestroyEffect, at, 0); break;
             case animType.NOMOREMOVES:
                 if (noMoreMoves != null)
-                    Host.Instantiate(noMoreMoves, noMoreMoves.transform.position);
+                    Host.Instantiate(noMoreMoves, noMoreMoves.transform.position).transform.rotationZ = 0f;
                 break;
             case animType.ARROWH: spawn(horizontalAnim, at, 2f); break;
             case animType.ARROWV: spawn(verticalAnim, at, 2f); break;
@@ -93,16 +93,19 @@ public class CustomAnimations : Component
             return null;
         var at = board.getBoardPosition(arrayRef[0], arrayRef[1]);
         var copy = Host.Instantiate(rainbowAnim, new Vector3(at.X, at.Y, -22f));
+        copy.transform.rotationZ = 0f;
         Host.Destroy(copy, 2f);
         return copy;
     }
 
-    // A lifetime of zero keeps the copy: its template decides how long it lives.
+    // Copies stand upright whatever the template's turn. A lifetime of zero keeps the copy: its
+    // template decides how long it lives.
     void spawn(GameObject? template, Vector3 at, float lifetime)
     {
         if (template == null)
             return;
         var copy = Host.Instantiate(template, at);
+        copy.transform.rotationZ = 0f;
         if (lifetime > 0)
             Host.Destroy(copy, lifetime);
     }

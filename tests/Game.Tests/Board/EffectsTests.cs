@@ -24,6 +24,22 @@ public class EffectsTests
         Assert.DoesNotContain(s.host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData(animType.ARROWH)]
+    [InlineData(animType.NOMOREMOVES)]
+    [InlineData(animType.CONVERTSPEC)]
+    public void Effect_copies_stand_upright_whatever_the_templates_turn(animType type)
+    {
+        using var s = BoardScene.Create();
+        var fx = s.gm.animScript!;
+        var turned = template(s, "turned");
+        turned.transform.localEulerZ = 90f;
+        fx.horizontalAnim = fx.noMoreMoves = fx.convertingAnim = fx.rainbowAnim = turned;
+        fx.doAnim(type, 3, 3);
+        Assert.Equal(0f, s.host.FindByName("turned(Clone)")!.transform.rotationZ);
+        Assert.Equal(0f, fx.InstanceFiveEffect(s.cell(3, 3).arrayRef)!.transform.rotationZ);
+    }
+
     [Fact]
     public void The_rainbow_effect_shows_the_growing_effect_for_two_seconds()
     {
