@@ -29,6 +29,25 @@ public class ShippedLevelTests
         Assert.All(data.lstMissionFruitAmout ?? [], goal => Assert.Contains(goal.name!, data.loaiqua));
     }
 
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Each_level_settles_with_its_panels_holding_what_they_should_and_a_move_to_play(int n)
+    {
+        using var host = PlayHost.start(n);
+        var gm = host.Find<GameManager>()!;
+        Assert.True(host.AdvanceUntil(() => gm.checkedPossibleMove && gm.isSettled(), 10), "level " + n + " never settled");
+        var num = read(n).num!;
+        for (int x = 0; x < gm.boardWidth; x++)
+            for (int y = 0; y < gm.boardHeight; y++)
+            {
+                var cell = gm.board[x, y];
+                Assert.Same(host.Find<BoardLayout>()!.panelScripts[num[y * gm.boardWidth + x]], cell.panel.pnd);
+                // Rocks and holes stay empty; every other cell of a settled board holds a fruit.
+                Assert.Equal(cell.panel.pnd is not (RockPanel or EmptyPanel), cell.isFilled);
+            }
+        Assert.True(gm.findMove(out _, out _), "level " + n + " starts without a move");
+    }
+
     [Fact]
     public void Together_the_levels_use_every_panel_kind_several_fruit_counts_and_every_goal_kind()
     {
