@@ -22,6 +22,7 @@ public abstract partial class TableSuite<TFixture>
         { "POST", "tables/brambleton", """{"level":"{tag}","nickname":"Ann"}""", 400 },
         { "POST", "tables/brambleton", """{"level":"{tag}","deleted":false}""", 400 },
         { "POST", "tables/brambleton", """{"level":"{tag}","username":"a","username":"b"}""", 400 },
+        { "POST", "tables/brambleton", """{"level":"{tag}","score":1,"Score":2}""", 400 },
         { "POST", "tables/brambleton", """{"level":"{tag}","id":7}""", 400 },
         { "POST", "tables/brambleton", """{"level":"{tag}","username":"{long}"}""", 400 },
         { "POST", "tables/brambleton", """{"level":"{tag}","username":"{huge}"}""", 413 },

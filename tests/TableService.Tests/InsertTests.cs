@@ -35,6 +35,18 @@ public abstract partial class TableSuite<TFixture>
     }
 
     [SkippableFact]
+    public async Task Body_member_names_match_without_regard_to_case_and_answer_in_the_tables_spelling()
+    {
+        var level = Tag();
+        var (status, row) = await Json.SendAsync(Client, HttpMethod.Post, "tables/moregame",
+            $$"""{"Username":"Berry","LINKIMAGE":"i.png","Package":"{{level}}"}""");
+        Assert.Equal(HttpStatusCode.Created, status);
+        Assert.Equal("Berry", (string?)row!["username"]);
+        Assert.Equal("i.png", (string?)row["linkImage"]);
+        Assert.Equal(level, (string?)row["package"]);
+    }
+
+    [SkippableFact]
     public async Task A_member_left_out_is_null_and_an_empty_string_stays_empty()
     {
         var row = await InsertAsync(new { score = 5, idfacebook = "", level = Tag() });
