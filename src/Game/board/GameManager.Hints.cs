@@ -5,7 +5,7 @@ namespace FruitMatch.Game;
 
 public partial class GameManager
 {
-    // The running hint's two tweens, so a restore stops only them on a fruit already flying off.
+    // The running hint's two tweens, so a restore stops only them.
     Tween? hintScale, hintRock;
 
     /// <summary>The settle scan: once nothing is delayed, falling or active, announce it and pick a hint or reset.</summary>
@@ -144,13 +144,10 @@ public partial class GameManager
             go.transform.localScale = new Vector3(val, val, 1f);
             return;
         }
-        if (go.CompareTag("animQua"))
-        {
-            hintScale?.Cancel();
-            hintRock?.Cancel();
-        }
-        else
-            Host.Tweens.Cancel(go);
+        // Only the hint's own tweens: the change that ended it may be this piece's fall slide or its
+        // fly-away, which must run on.
+        hintScale?.Cancel();
+        hintRock?.Cancel();
         hintScale = hintRock = null;
         go.transform.localScale = pieceOriginalSize;
         go.transform.localEulerZ = 0f;

@@ -45,6 +45,30 @@ public class HintTests
         Assert.Equal(original.X, hinted.transform.localScale.X, 5);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hinted_piece_that_falls_still_slides_to_its_new_cell(bool bounce)
+    {
+        using var s = BoardScene.Create(configure: gm => gm.pieceDropExtraEffect = bounce);
+        s.line(A, (1, 4), (2, 4), (3, 3));
+        s.gm.StartGame();
+        Assert.True(s.host.AdvanceUntil(() => s.gm.checkedPossibleMove, 2));
+        var hinted = s.gm.suggestedPieces[0];
+        s.host.Advance(s.gm.suggestionTimer + 0.5);
+        // Knocked out from under it without a move (as a booster does): the hint ends as the piece falls.
+        s.cell(3, 2).destroyBox();
+        Assert.True(s.host.AdvanceUntil(() => !s.gm.checkedPossibleMove, 1));
+        // The slide into the cell below takes 0.15 s; the hint's end must not stop it.
+        s.host.Advance(0.16);
+        Assert.Equal(s.cell(3, 2).position.Y, hinted.transform.position.Y, 3);
+        Assert.True(s.host.AdvanceUntil(() => s.gm.checkedPossibleMove, 5));
+        var cell = s.gm.board.Cast<Board>().Single(c => c.piece?.thisPiece == hinted);
+        Assert.Same(s.cell(3, 2), cell);
+        Assert.Equal(cell.position.Y, hinted.transform.position.Y, 4);
+        Assert.Equal(0f, hinted.transform.localEulerZ);
+    }
+
     [Fact]
     public void A_change_before_the_wait_ends_calls_the_hint_off()
     {
