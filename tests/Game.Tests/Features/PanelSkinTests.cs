@@ -43,6 +43,21 @@ public class PanelSkinTests
     }
 
     [Fact]
+    public void Every_shipped_kind_has_a_template_for_each_of_its_skins()
+    {
+        using var b = PanelBoard.Load();
+        foreach (var kind in b.layout.panelScripts)
+        {
+            if (kind.hasNoSkin)
+                continue;
+            Assert.NotEmpty(kind.skin);
+            Assert.All(kind.skin, t => Assert.NotNull(t));
+        }
+        Assert.NotNull(b.template(PanelSkinNames.DefaultTile));
+        Assert.NotNull(b.template(PanelSkinNames.DefaultTile2));
+    }
+
+    [Fact]
     public void Skins_lie_in_front_of_or_behind_the_piece_and_the_tile_just_behind_it()
     {
         using var b = PanelBoard.Load([(4, 4, Frost), (2, 2, Shaded)]);
