@@ -50,8 +50,9 @@ public class LayoutPresetTests
     {
         var pieces = new int[Cells];
         var colours = new int[Cells];
-        pieces[0] = 3;   // a line piece preset at the top-left cell
-        colours[0] = 2;  // its colour preset is ignored: the piece is special
+        pieces[0] = 6;   // a rainbow preset at the top-left cell
+        colours[0] = 3;  // its colour preset is ignored: the piece is special
+        colours[2] = 3;  // the same preset on a plain fruit takes effect
         pieces[1] = 3;   // on a rock: ignored
         using var b = PanelBoard.Load([(1, 8, 4)], fruits: 5, configure: l =>
         {
@@ -60,7 +61,9 @@ public class LayoutPresetTests
         });
 
         var special = b.cell(0, 8);
-        Assert.Same(b.layout.pieceScripts[3], special.piece!.pd);
+        Assert.Same(b.layout.pieceScripts[6], special.piece!.pd);
+        Assert.Equal(special.piece.pd!.skinToUseDuringSpawn(0, 8), special.piece.slotNum);
+        Assert.NotEqual(special.piece.slotNum, b.cell(2, 8).piece!.slotNum);
         Assert.True(b.layout.isManual[0, 8]);
         Assert.True(b.layout.isManual[1, 8]);
         Assert.False(b.cell(1, 8).isFilled);
