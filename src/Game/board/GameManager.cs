@@ -118,12 +118,11 @@ public partial class GameManager : Component
     public void preGameSetup()
     {
         var layout = GetComponent<BoardLayout>();
-        if (layout != null)
-        {
-            layout.setupGamePanels();
-            layout.setupGamePieces();
-        }
+        // Plain panels go in before the pieces are laid, so a board without a usable level file still
+        // has its starting lines removed.
+        layout?.setupGamePanels();
         giveMissingPanels();
+        layout?.setupGamePieces();
     }
 
     // Without a usable level file the layout gives no panels; plain ones keep the board playable.

@@ -7,6 +7,8 @@ public static class GameScenes
 {
     public static void RegisterAll(GameHost host)
     {
+        // The progress counters are reachable from every scene, not only once the board is built.
+        Data.use(host);
         host.Scenes.Register("GameMenu", 0, DemoMenuScene.Build);
         GamePlayScene.register(host);
     }

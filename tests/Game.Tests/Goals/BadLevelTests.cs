@@ -43,6 +43,34 @@ public class BadLevelTests
         Assert.Equal(5, host.Find<GameManager>()!.NumOfActiveType);
     }
 
+    static bool anyStandingLine(GameManager gm)
+    {
+        bool same(int x, int y, int slot) => gm.board[x, y].isFilled && gm.board[x, y].piece!.slotNum == slot;
+        for (int x = 0; x < gm.boardWidth; x++)
+            for (int y = 0; y < gm.boardHeight; y++)
+            {
+                if (!gm.board[x, y].isFilled) continue;
+                int slot = gm.board[x, y].piece!.slotNum;
+                if (x + 2 < gm.boardWidth && same(x + 1, y, slot) && same(x + 2, y, slot)) return true;
+                if (y + 2 < gm.boardHeight && same(x, y + 1, slot) && same(x, y + 2, slot)) return true;
+            }
+        return false;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Without_a_level_file_the_board_still_starts_with_no_line_standing(int seed)
+    {
+        using var host = PlayHost.start(999, seed: seed);
+        var gm = host.Find<GameManager>()!;
+        Assert.False(anyStandingLine(gm));
+        Assert.Equal(0, gm.score);
+    }
+
     [Theory]
     [InlineData("{ \"move\": 20, \"num\": [0, 0")]
     [InlineData("[1, 2, 3]")]
