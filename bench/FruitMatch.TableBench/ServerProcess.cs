@@ -34,6 +34,8 @@ internal sealed class ServerProcess : IAsyncDisposable
         start.Environment["FRUITMATCH_TABLES_DB"] = connectionString;
         start.Environment["FRUITMATCH_TABLES_SEED"] = seedFolder;
         start.Environment["FRUITMATCH_TABLES_KEY"] = key;
+        // The server collects as a web server does, whatever the driver uses.
+        start.Environment["DOTNET_gcServer"] = "1";
         var process = Process.Start(start)!;
         if (cpus is { } count && OperatingSystem.IsLinux())
             process.ProcessorAffinity = (nint)((1L << count) - 1);
