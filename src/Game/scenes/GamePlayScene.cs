@@ -115,10 +115,19 @@ public static class GamePlayScene
         kinds[6].skin = Enumerable.Repeat(rainbow, defaults.Length).ToArray();
         kinds[7].skin = Enumerable.Repeat(six, defaults.Length).ToArray();
         kinds[1].skin = [host.Resources.Load<GameObject>(GameArt.WormFirst), host.Resources.Load<GameObject>(GameArt.WormSecond)];
-        kinds[3].skin = new GameObject?[defaults.Length];
-        kinds[4].skin = new GameObject?[defaults.Length];
-        kinds[5].skin = new GameObject?[defaults.Length];
+        // The line and bomb looks follow the default fruits until a level file names its own.
+        kinds[3].skin = specialLooks(host, "_h");
+        kinds[4].skin = specialLooks(host, "_v");
+        kinds[5].skin = specialLooks(host, "_zpow");
         return kinds;
+    }
+
+    static GameObject?[] specialLooks(GameHost host, string suffix)
+    {
+        var looks = new GameObject?[FruitNames.All.Length];
+        for (int i = 0; i < looks.Length; i++)
+            looks[i] = host.Resources.Load<GameObject>(FruitNames.TemplateFolder + FruitNames.All[i] + suffix);
+        return looks;
     }
 
     static TextMesh text(SceneBuilder b, string name, Transform parent, Vector3 local, string value, int fontSize, Color color,

@@ -31,7 +31,7 @@ public class PanelPlayTests
             host.Pointer.Drag(at(gm, from), at(gm, to));
             Assert.True(host.AdvanceUntil(() => gm.checkedPossibleMove && gm.isSettled(), 30), "move " + move + " left the board unsettled");
             // Special pieces without looks of their own yet log a missing skin; that is not a panel fault.
-            var errors = host.Log.Entries.Where(e => e.Level == LogLevel.Error && !e.Message.StartsWith("No skin", StringComparison.Ordinal));
+            var errors = host.Log.Entries.Where(e => e.Level == LogLevel.Error);
             Assert.True(!errors.Any(), string.Join("\n", errors));
             foreach (var cell in gm.board)
             {

@@ -40,7 +40,12 @@ public class BadLevelTests
         using var host = PlayHost.start(999);
         Assert.True(PlayHost.logged(host, "null file"));
         assertPlayable(host);
-        Assert.Equal(5, host.Find<GameManager>()!.NumOfActiveType);
+        var gm = host.Find<GameManager>()!;
+        Assert.Equal(5, gm.NumOfActiveType);
+        // Fours and crossings made on such a board still show their pieces.
+        foreach (var kind in gm.pieceTypes.Where(k => k is NormalPiece or HorizontalPiece or VerticalPiece or BombPiece))
+            for (int colour = 0; colour < gm.NumOfActiveType; colour++)
+                Assert.True(kind.skin.Length > colour && kind.skin[colour] != null, kind.GetType().Name + " has no look for colour " + colour);
     }
 
     static bool anyStandingLine(GameManager gm)
