@@ -44,7 +44,8 @@ try
     var seeding = System.Diagnostics.Stopwatch.StartNew();
     await using var server = await ServerProcess.StartAsync(connectionString, folder.FullName, key, settings.ServerCpus,
         TimeSpan.FromMinutes(2));
-    Console.WriteLine($"server ready at {server.Address} in {seeding.Elapsed.TotalSeconds:F1} s (seeding included)");
+    Console.WriteLine($"server ready at {server.Address} in {seeding.Elapsed.TotalSeconds:F1} s (seeding included), " +
+                      $"{server.ProcessorCount} cores for it");
 
     var driver = new LoadDriver(server.Address, key, settings);
     using var client = driver.CreateClient();

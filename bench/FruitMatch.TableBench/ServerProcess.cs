@@ -12,13 +12,17 @@ internal sealed class ServerProcess : IAsyncDisposable
 {
     private readonly Process _process;
 
-    private ServerProcess(Process process, Uri address)
+    private ServerProcess(Process process, Uri address, int processorCount)
     {
         _process = process;
         Address = address;
+        ProcessorCount = processorCount;
     }
 
     public Uri Address { get; }
+
+    /// <summary>The cores the server's runtime sees.</summary>
+    public int ProcessorCount { get; }
 
     public static async Task<ServerProcess> StartAsync(string connectionString, string seedFolder, string key, int? cpus,
         TimeSpan timeout)
@@ -29,6 +33,14 @@ internal sealed class ServerProcess : IAsyncDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        if (cpus is { } count)
+        {
+            // Pinned from its first instruction, so every thread and the runtime's core count agree.
+            start.FileName = "taskset";
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add($"0-{count - 1}");
+            start.ArgumentList.Add(Environment.ProcessPath!);
+        }
         start.ArgumentList.Add("serve");
         // Settings through the environment, so neither the key nor a password shows in the process list.
         start.Environment["FRUITMATCH_TABLES_DB"] = connectionString;
@@ -37,8 +49,6 @@ internal sealed class ServerProcess : IAsyncDisposable
         // The server collects as a web server does, whatever the driver uses.
         start.Environment["DOTNET_gcServer"] = "1";
         var process = Process.Start(start)!;
-        if (cpus is { } count && OperatingSystem.IsLinux())
-            process.ProcessorAffinity = (nint)((1L << count) - 1);
         using var cts = new CancellationTokenSource(timeout);
         try
         {
@@ -46,8 +56,9 @@ internal sealed class ServerProcess : IAsyncDisposable
             {
                 var line = await process.StandardOutput.ReadLineAsync(cts.Token)
                     ?? throw new InvalidOperationException("The server process ended before it was ready.");
-                if (line.StartsWith("READY ", StringComparison.Ordinal))
-                    return new ServerProcess(process, new Uri(line[6..]));
+                var words = line.Split(' ');
+                if (words is ["READY", var address, var cores])
+                    return new ServerProcess(process, new Uri(address), int.Parse(cores));
             }
         }
         catch
@@ -75,7 +86,7 @@ internal sealed class ServerProcess : IAsyncDisposable
             },
         };
         await using var host = await TableServiceHost.StartAsync(options);
-        Console.WriteLine("READY " + host.Address);
+        Console.WriteLine($"READY {host.Address} {Environment.ProcessorCount}");
         await Console.In.ReadToEndAsync();
         await host.StopAsync();
         return 0;
