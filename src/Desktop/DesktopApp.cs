@@ -68,7 +68,7 @@ internal sealed class DesktopApp
 
             LoadFirstScene(host);
             using var renderer = new SceneRenderer(host, font);
-            var input = new WindowInput(host, shell);
+            using var input = new WindowInput(host, shell);
             return verb switch
             {
                 Verb.Screenshot => Screenshot(host, shell, renderer, input, audio),

@@ -85,6 +85,40 @@ internal static class WindowProcess
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>Runs the program on the given display, calling <paramref name="whileRunning"/> until it ends.</summary>
+    public static Result RunOn(string display, string dataDir, TimeSpan timeout, Action whileRunning, params string[] args)
+    {
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(ProgramDll);
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display;
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        info.Environment["XDG_DATA_HOME"] = dataDir;
+        info.Environment["FRUITMATCH_DATA_DIR"] = dataDir;
+
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + info.FileName);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        var clock = Stopwatch.StartNew();
+        while (!process.WaitForExit(200))
+        {
+            if (clock.Elapsed > timeout)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                throw new TimeoutException($"fruitmatch {string.Join(' ', args)} did not end within {timeout}: {stderr.Result}");
+            }
+            whileRunning();
+        }
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
     // The dotnet CLI tells child processes where its host is; fall back to the one on PATH.
     private static string DotnetHost()
     {

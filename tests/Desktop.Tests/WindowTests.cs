@@ -116,6 +116,35 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("fruitmatch screenshot --scene NAME --out FILE", run.Stderr);
     }
 
+    [SkippableFact]
+    public void AQuickClickOnPlayOpensTheBoard()
+    {
+        var why = VirtualDisplay.WhyNot();
+        Skip.If(why is not null, why);
+        using var display = VirtualDisplay.Start();
+        var png = Path.Combine(_dir.FullName, "after-play.png");
+        // The window opens at its default 540 x 960, centred on the 1280 x 1024 screen: three quarters
+        // of the logical picture.
+        var onScreen = new Vector2((1280 - 540) / 2, (1024 - 960) / 2) + DemoMenuScene.ButtonAt * 0.75f;
+
+        var run = WindowProcess.RunOn(display.Name, _dir.FullName, Timeout,
+            () => display.QuickClick((int)onScreen.X, (int)onScreen.Y),
+            "screenshot", "--scene", "GameMenu", "--out", png, "--after", "4");
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            // The board's wooden frame, where the title shows sky.
+            var frame = Raylib.GetImageColor(image, 15, 620);
+            Assert.True(frame.R > 150 && frame.R > frame.B + 60, $"board frame at the left edge: {frame}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private static Raylib_cs.Color At(Raylib_cs.Image image, Vector2 logical) =>
         Raylib.GetImageColor(image, (int)logical.X, (int)logical.Y);
 }

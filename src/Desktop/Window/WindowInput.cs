@@ -5,10 +5,12 @@ using Raylib_cs;
 namespace FruitMatch.Desktop.Window;
 
 /// <summary>Feeds the mouse to the host as its pointer, Escape as the back key; F11 toggles full screen.</summary>
-internal sealed class WindowInput
+internal sealed class WindowInput : IDisposable
 {
     private readonly GameHost _host;
     private readonly WindowShell _shell;
+    private readonly X11ButtonWatcher? _rawButtons = X11ButtonWatcher.TryOpen();
+    private readonly LostClickRecovery _recovery = new();
     private Vector2 _lastLogical = new(float.NaN);
 
     public WindowInput(GameHost host, WindowShell shell)
@@ -16,6 +18,8 @@ internal sealed class WindowInput
         _host = host;
         _shell = shell;
     }
+
+    public void Dispose() => _rawButtons?.Dispose();
 
     /// <summary>Reads this frame's input; the host delivers it at the start of its next step.</summary>
     public void Poll()
@@ -32,11 +36,21 @@ internal sealed class WindowInput
 
         var logical = _shell.MouseLogical;
         var world = _host.Camera.ScreenToWorld(logical);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var rawPresses = 0;
+        var rawReleases = 0;
+        _rawButtons?.Drain(out rawPresses, out rawReleases);
+        var replay = _recovery.Frame(pressed, released, Raylib.IsMouseButtonDown(MouseButton.Left),
+            rawPresses, rawReleases, Raylib.IsCursorOnScreen());
+        if (_recovery.SilenceWindowEdges && !replay)
+            pressed = released = false;
+
+        if (pressed || replay)
             _host.Pointer.Press(world);
         else if (logical != _lastLogical)
             _host.Pointer.Move(world);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (released || replay)
             _host.Pointer.Release(world);
         _lastLogical = logical;
     }
