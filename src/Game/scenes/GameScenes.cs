@@ -1,5 +1,7 @@
 using FruitMatch.Platform;
 
+[assembly: SceneCatalog(typeof(FruitMatch.Game.GameScenes))]
+
 namespace FruitMatch.Game;
 
 /// <summary>Registers every scene of the game with its name and list position.</summary>
@@ -7,8 +9,6 @@ public static class GameScenes
 {
     public static void RegisterAll(GameHost host)
     {
-        // The progress counters are reachable from every scene, not only once the board is built.
-        Data.use(host);
         host.Scenes.Register("GameMenu", 0, DemoMenuScene.Build);
         GamePlayScene.register(host);
     }

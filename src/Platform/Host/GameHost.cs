@@ -46,15 +46,19 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// A host with a virtual clock and no devices. A null data folder means a fresh temporary one,
-    /// removed again when the host is disposed.
+    /// removed again when the host is disposed. The scenes of every <see cref="SceneCatalogAttribute"/>
+    /// in reach are registered.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     public static GameHost Headless(int seed = 0, string? dataDir = null, string? contentRoot = null)
     {
         var temporary = dataDir == null ? Path.Combine(Path.GetTempPath(), "fruitmatch-" + Guid.NewGuid().ToString("N")) : null;
-        return new GameHost(new GameHostOptions { Seed = seed, DataDir = dataDir ?? temporary, ContentRoot = contentRoot }, true)
+        var host = new GameHost(new GameHostOptions { Seed = seed, DataDir = dataDir ?? temporary, ContentRoot = contentRoot }, true)
         {
             temporaryDataDir = temporary,
         };
+        SceneCatalogs.RegisterInto(host, System.Reflection.Assembly.GetCallingAssembly());
+        return host;
     }
 
     string? temporaryDataDir;
