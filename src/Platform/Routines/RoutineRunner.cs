@@ -17,7 +17,7 @@ public sealed class RoutineRunner
         if (owner.wasDestroyed || !owner.isActiveAndEnabled || owner.gameObject.isTemplate)
         {
             // A routine cannot outlive its component, so one started on an inactive component never runs.
-            host.Log.Warn("Coroutine " + (name ?? "") + " couldn't be wasStarted because " + owner.name + " is inactive or wasDestroyed");
+            host.Log.Warn("Coroutine " + (name ?? "") + " couldn't be started because " + owner.name + " is inactive or destroyed");
             routine.IsRunning = false;
             return routine;
         }
@@ -31,7 +31,7 @@ public sealed class RoutineRunner
         var method = host.Types.Of(owner.GetType()).FindMethod(methodName, withArgument ? 1 : 0);
         if (method == null || !typeof(IEnumerator<Wait>).IsAssignableFrom(method.ReturnType))
         {
-            host.Log.Warn("Coroutine '" + methodName + "' couldn't be wasStarted on " + owner.GetType().Name);
+            host.Log.Warn("Coroutine '" + methodName + "' couldn't be started on " + owner.GetType().Name);
             return null;
         }
         var body = (IEnumerator<Wait>?)method.Invoke(owner, withArgument ? new[] { argument } : null);

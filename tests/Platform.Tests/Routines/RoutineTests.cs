@@ -128,12 +128,17 @@ public class RoutineTests
         Assert.Equal([2L], w.resumedAt);
     }
 
-    [Fact]
-    public void UnknownNameIsLoggedNotThrown()
+    [Theory]
+    [InlineData("unknown", "Coroutine 'noSuchRoutine' couldn't be started on")]
+    [InlineData("inactive", "couldn't be started because")]
+    public void RoutineThatCannotStartIsLoggedNotThrown(string why, string expected)
     {
         var (host, w) = Setup();
         using var _ = host;
-        Assert.Null(w.StartCoroutine("noSuchRoutine"));
-        Assert.Contains(host.Log.Lines, l => l.Contains("noSuchRoutine"));
+        if (why == "inactive") w.gameObject.SetActive(false);
+        var r = w.StartCoroutine(why == "inactive" ? "suggestPiece" : "noSuchRoutine");
+        Assert.False(r?.IsRunning ?? false);
+        Assert.Contains(host.Log.Lines, l => l.Contains(expected));
+        Assert.DoesNotContain(host.Log.Lines, l => l.Contains("wasStarted") || l.Contains("wasDestroyed"));
     }
 }
