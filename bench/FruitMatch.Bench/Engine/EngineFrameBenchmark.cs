@@ -6,7 +6,8 @@ namespace FruitMatch.Bench;
 
 /// <summary>
 /// One engine frame of a busy scene: components with per-frame hooks, looping frame routines,
-/// ping-pong tweens and bodies falling through a trigger and starting over.
+/// ping-pong tweens, bodies falling through a trigger and starting over, and a few resting on a floor
+/// (the physics library's continuous collision allocates a little for each solid contact).
 /// </summary>
 [MemoryDiagnoser]
 public class EngineFrameBenchmark
@@ -58,7 +59,8 @@ public class EngineFrameBenchmark
     public void Setup()
     {
         host = GameHost.Headless(seed: 1);
-        host.Scenes.Register("Bench", 0, Build);
+        // Positions from 0 up belong to the game's own scenes, which every headless host registers.
+        host.Scenes.Register("Bench", 90, Build);
         host.LoadScene("Bench");
         // Warm the pools and lists so the measured frames are steady state.
         host.Advance(5);
@@ -84,6 +86,14 @@ public class EngineFrameBenchmark
         var box = basket.AddComponent<BoxCollider2D>();
         box.size = new Vector2(10, 0.5f);
         box.isTrigger = true;
+        var floor = b.Create("floor", new Vector3(4, -12, 0));
+        floor.AddComponent<BoxCollider2D>().size = new Vector2(12, 0.5f);
+        for (int i = 0; i < 5; i++)
+        {
+            var o = b.Create("resting" + i, new Vector3(i * 2, -11.4f, 0));
+            o.AddComponent<CircleCollider2D>().radius = 0.3f;
+            o.AddComponent<Rigidbody2D>();
+        }
         for (int i = 0; i < each * 2; i++)
         {
             var o = b.Create("apple(Clone)", new Vector3(i % 9, 6 - (i % 7) * 0.5f, 0));
