@@ -72,6 +72,7 @@ public sealed class PhysicsWorld
             float spin = rb.angularVelocity;
             rb.body = world.CreateBody(new AVector2(pos.X, pos.Y), rot * MathF.PI / 180f, ToAether(rb.bodyType));
             rb.body.Tag = rb;
+            Discrete(rb.body);
             rb.velocity = carried;
             rb.angularVelocity = spin;
             rb.lastWritten = pos;
@@ -94,6 +95,10 @@ public sealed class PhysicsWorld
         }
         rb.pendingForce = Vector2.Zero;
     }
+
+    // Discrete collision, as a 2D rigid body has by default; the library's continuous pass would also
+    // allocate on every step for each solid contact.
+    static void Discrete(Body body) => body.IgnoreCCD = true;
 
     static BodyType ToAether(RigidbodyType2D t) => t switch
     {
@@ -119,6 +124,7 @@ public sealed class PhysicsWorld
             {
                 RemoveFixture(c);
                 c.ownBody = world.CreateBody(new AVector2(pos.X, pos.Y), rot, BodyType.Static);
+                Discrete(c.ownBody);
             }
             else if (c.ownBody.Position.X != pos.X || c.ownBody.Position.Y != pos.Y || c.ownBody.Rotation != rot)
                 c.ownBody.SetTransform(new AVector2(pos.X, pos.Y), rot);

@@ -144,4 +144,27 @@ public class PhysicsTests
         Assert.Equal(expected, log.Contains("b.TriggerEnter:a"));
         Assert.Equal(expected ? 1 : 0, log.Count(l => l == "a.TriggerEnter:b"));
     }
+
+    [Theory]
+    [InlineData(false)] // a collider with no body of its own is a static floor
+    [InlineData(true)]  // a kinematic body as the floor
+    public void BodyRestingOnAFloorStaysThereWithoutAllocating(bool kinematicFloor)
+    {
+        var floor = host.CreateObject("floor");
+        floor.transform.position = new Vector3(0, -2, 0);
+        floor.AddComponent<BoxCollider2D>().size = new Vector2(4, 0.5f);
+        if (kinematicFloor) floor.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        var ball = host.CreateObject("ball");
+        ball.transform.position = new Vector3(0, 1, 0);
+        ball.AddComponent<CircleCollider2D>().radius = 0.4f;
+        ball.AddComponent<Rigidbody2D>();
+
+        host.Advance(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) host.Step();
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;
+
+        Assert.InRange(ball.transform.position.Y, -1.75f + 0.4f - 0.05f, -1.75f + 0.4f + 0.05f);
+        Assert.Equal(0, perFrame);
+    }
 }
