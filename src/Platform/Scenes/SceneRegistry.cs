@@ -17,6 +17,8 @@ public sealed class SceneRegistry
     {
         if (byPosition.TryGetValue(position, out var other) && other != name)
             throw new ArgumentException("Position " + position + " already holds scene " + other, nameof(position));
+        // A scene registered again at another position leaves its old place free.
+        if (byName.TryGetValue(name, out var old) && old.position != position) byPosition.Remove(old.position);
         byName[name] = (position, build);
         byPosition[position] = name;
     }
