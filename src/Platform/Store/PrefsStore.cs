@@ -152,8 +152,12 @@ public sealed class PrefsStore
         {
             ints.Clear();
             strings.Clear();
-            var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            try { File.Move(FilePath, aside, overwrite: true); }
+            var stem = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            var aside = stem;
+            // Never over an earlier damaged copy: it may be the one someone wants to recover.
+            for (int n = 2; File.Exists(aside) || System.IO.Directory.Exists(aside); n++)
+                aside = stem + "-" + n;
+            try { File.Move(FilePath, aside, overwrite: false); }
             catch (IOException) { }
             log.Error("Prefs: damaged store moved to " + aside + " (" + e.Message + "); starting empty");
         }

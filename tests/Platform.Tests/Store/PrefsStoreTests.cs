@@ -85,6 +85,20 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void DamagedFilesInTheSameSecondAreEachKept()
+    {
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, PrefsStore.FileName);
+        for (int i = 0; i < 3; i++)
+        {
+            File.WriteAllText(path, "damaged " + i);
+            using var host = Open();
+        }
+        var kept = Directory.GetFiles(dir, PrefsStore.FileName + ".damaged-*").Select(File.ReadAllText).Order();
+        Assert.Equal(["damaged 0", "damaged 1", "damaged 2"], kept);
+    }
+
+    [Fact]
     public void ChangesInAFrameAreSavedAtItsEnd()
     {
         using (var host = Open())
