@@ -39,7 +39,9 @@ public abstract partial class TableSuite<TFixture>
         { "GET", "tables/brambleton?$orderby=score%20sideways", null, 400 },
         { "GET", "tables/brambleton?$filter=score%20eq%201&$filter=score%20eq%202", null, 400 },
         { "GET", "tables/brambleton?$filter=level%20eq%20%27{longurl}%27", null, 414 },
+        { "GET", "tables/brambleton?$filter=level%20eq%20%27{hugeurl}%27", null, 414 },
         { "GET", "nowhere", null, 404 },
+        { "POST", "health", null, 405 },
     };
 
     [SkippableTheory]
@@ -49,7 +51,8 @@ public abstract partial class TableSuite<TFixture>
     {
         var tag = Tag();
         string Fill(string text) => text.Replace("{tag}", tag).Replace("{long}", new string('x', 1025))
-            .Replace("{huge}", new string('x', 70_000)).Replace("{longurl}", new string('x', 8300));
+            .Replace("{huge}", new string('x', 70_000)).Replace("{longurl}", new string('x', 8300))
+            .Replace("{hugeurl}", new string('x', 40_000));
         var (actual, answer) = await Json.SendAsync(Client, new HttpMethod(method), Fill(path), body is null ? null : Fill(body));
 
         Assert.Equal(status, (int)actual);

@@ -105,7 +105,9 @@ public sealed class TableServiceHost : IAsyncDisposable
             kestrel.AddServerHeader = false;
             // Above the server's own limits, so those are answered in JSON by the server, not by Kestrel.
             kestrel.Limits.MaxRequestBodySize = 1024 * 1024;
-            kestrel.Limits.MaxRequestLineSize = 32 * 1024;
+            // Far above the 8 KB address limit, so a long address still gets the server's JSON 414
+            // rather than Kestrel's empty one.
+            kestrel.Limits.MaxRequestLineSize = 1024 * 1024;
         });
         builder.Services.AddSingleton(new ApplicationKey(key));
 
@@ -129,12 +131,20 @@ public sealed class TableServiceHost : IAsyncDisposable
             app.UseMiddleware<UrlLengthCheck>();
             app.UseMiddleware<ApplicationKeyCheck>();
             var endpoints = app.Services.GetRequiredService<TableEndpoints>();
-            app.MapGet("/health", context => JsonResponse.WriteAsync(context, StatusCodes.Status200OK, w =>
+            app.Map("/health", context =>
             {
-                w.WriteStartObject();
-                w.WriteString("status", "ok");
-                w.WriteEndObject();
-            }));
+                if (!HttpMethods.IsGet(context.Request.Method) && !HttpMethods.IsHead(context.Request.Method))
+                {
+                    context.Response.Headers.Allow = "GET";
+                    throw new ApiException(StatusCodes.Status405MethodNotAllowed, $"{context.Request.Method} is not allowed here.");
+                }
+                return JsonResponse.WriteAsync(context, StatusCodes.Status200OK, w =>
+                {
+                    w.WriteStartObject();
+                    w.WriteString("status", "ok");
+                    w.WriteEndObject();
+                });
+            });
             app.Map("/tables/{table}", endpoints.CollectionAsync);
             app.Map("/tables/{table}/{id}", endpoints.ItemAsync);
             app.MapFallback(_ => Task.FromException(ApiException.NotFound("Not found.")));
