@@ -135,7 +135,7 @@ public sealed class TableServiceHost : IAsyncDisposable
             {
                 if (!HttpMethods.IsGet(context.Request.Method) && !HttpMethods.IsHead(context.Request.Method))
                 {
-                    context.Response.Headers.Allow = "GET";
+                    context.Response.Headers.Allow = "GET, HEAD";
                     throw new ApiException(StatusCodes.Status405MethodNotAllowed, $"{context.Request.Method} is not allowed here.");
                 }
                 return JsonResponse.WriteAsync(context, StatusCodes.Status200OK, w =>
