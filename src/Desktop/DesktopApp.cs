@@ -36,6 +36,8 @@ internal sealed class DesktopApp
         var verb = _command.Verb;
         using var host = GameHost.Create(new GameHostOptions
         {
+            ProductName = "fruitmatch",
+            PackageIdentifier = "com.fruitmatch.game",
             Seed = verb == Verb.Play ? Environment.TickCount : 0,
             DataDir = NonEmpty(Environment.GetEnvironmentVariable(DataDirVariable)),
             ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),

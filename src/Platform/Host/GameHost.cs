@@ -41,7 +41,7 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneRegistry(this);
         ActiveScene = new Scene(this);
         Resources = new Resources(this, options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
-        Prefs = new PrefsStore(options.DataDir ?? GameHostOptions.DefaultDataDir(), Log);
+        Prefs = new PrefsStore(options.DataDir ?? GameHostOptions.DefaultDataDir(options.ProductName), Log);
     }
 
     /// <summary>
@@ -52,7 +52,7 @@ public sealed class GameHost : IDisposable
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     public static GameHost Headless(int seed = 0, string? dataDir = null, string? contentRoot = null)
     {
-        var temporary = dataDir == null ? Path.Combine(Path.GetTempPath(), "fruitmatch-" + Guid.NewGuid().ToString("N")) : null;
+        var temporary = dataDir == null ? Path.Combine(Path.GetTempPath(), "gamehost-" + Guid.NewGuid().ToString("N")) : null;
         var host = new GameHost(new GameHostOptions { Seed = seed, DataDir = dataDir ?? temporary, ContentRoot = contentRoot }, true)
         {
             temporaryDataDir = temporary,

@@ -4,22 +4,25 @@ namespace FruitMatch.Platform;
 public sealed class GameHostOptions
 {
     public int Seed { get; set; }
-    /// <summary>Folder of the persistent store; null means the user's data folder ("fruitmatch" under the XDG data dir).</summary>
+    /// <summary>The product's folder name under the user's data folder; the program that makes the host names it.</summary>
+    public string ProductName { get; set; } = "game";
+    /// <summary>Folder of the persistent store; null means <see cref="ProductName"/> under the user's data folder.</summary>
     public string? DataDir { get; set; }
     /// <summary>Folder of text assets; null means "content" beside the program.</summary>
     public string? ContentRoot { get; set; }
     public IAudioDevice? AudioDevice { get; set; }
     /// <summary>Receives every log entry as it is written (the window prints them).</summary>
     public Action<LogEntry>? LogSink { get; set; }
-    public string PackageIdentifier { get; set; } = "com.fruitmatch.game";
+    /// <summary>The app's own package identifier, as the program's settings give it.</summary>
+    public string PackageIdentifier { get; set; } = "";
     /// <summary>Whether <see cref="Application.OpenURL"/> really starts the platform opener (never on headless hosts).</summary>
     public bool LaunchUrls { get; set; } = true;
     public Func<string, CancellationToken, Task<byte[]?>>? WebFetch { get; set; }
     /// <summary>Save the store at the end of any frame that changed it.</summary>
     public bool AutoSavePrefs { get; set; } = true;
 
-    /// <summary>The user's data folder for the store on this platform.</summary>
-    public static string DefaultDataDir()
+    /// <summary>The user's data folder for a product on this platform.</summary>
+    public static string DefaultDataDir(string productName)
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         string baseDir;
@@ -27,6 +30,6 @@ public sealed class GameHostOptions
         else if (OperatingSystem.IsLinux())
             baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         else baseDir = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        return Path.Combine(baseDir, "fruitmatch");
+        return Path.Combine(baseDir, productName);
     }
 }

@@ -2,9 +2,10 @@ using System.Numerics;
 using FruitMatch.Game;
 using FruitMatch.Platform;
 
-namespace FruitMatch.Desktop.Tests;
+namespace FruitMatch.Game.Tests;
 
 /// <summary>The demo title, headless on the virtual clock.</summary>
+[Collection("GameScenes")]
 public sealed class DemoMenuSceneTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("fm-demo");

@@ -1,5 +1,0 @@
-namespace FruitMatch.Game;
-
-internal static class GameInfo
-{
-}
