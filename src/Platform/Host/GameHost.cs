@@ -10,12 +10,12 @@ namespace FruitMatch.Platform;
 public sealed class GameHost : IDisposable
 {
     long creationIndex;
-    readonly HttpClient? http;
+    readonly HttpWebTransport? ownedTransport;
     string? pendingScene;
     bool loading;
     int frameDepth;
 
-    GameHost(GameHostOptions options, bool headless)
+    GameHost(GameHostOptions options, bool headless, string? temporaryData = null)
     {
         IsHeadless = headless;
         Options = options;
@@ -34,14 +34,15 @@ public sealed class GameHost : IDisposable
         EffectsRandom = new Random(unchecked(options.Seed * 7919 + 17));
         LocalClock = new Clock();
         MainThread = new MainThreadQueue(this);
-        if (options.WebFetch == null && !headless) http = new HttpClient { Timeout = TimeSpan.FromSeconds(20) };
-        Web = new WebRequests(this, options.WebFetch ?? (http == null ? null : WebRequests.Http(http)));
+        var transport = options.WebTransport;
+        if (transport == null && !headless) transport = ownedTransport = new HttpWebTransport();
+        Web = new WebRequests(this, transport, options.WebFetch);
         Shell = new Application(this, options.PackageIdentifier, options.LaunchUrls && !headless);
         Camera = new Camera();
         Scenes = new SceneRegistry(this);
         ActiveScene = new Scene(this);
         Resources = new Resources(this, options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
-        Prefs = new PrefsStore(options.DataDir ?? GameHostOptions.DefaultDataDir(options.ProductName), Log);
+        Prefs = new PrefsStore(temporaryData ?? options.DataDir ?? GameHostOptions.DefaultDataDir(options.ProductName), Log);
     }
 
     /// <summary>
@@ -57,6 +58,19 @@ public sealed class GameHost : IDisposable
         {
             temporaryDataDir = temporary,
         };
+        SceneCatalogs.RegisterInto(host, System.Reflection.Assembly.GetCallingAssembly());
+        return host;
+    }
+
+    /// <summary>
+    /// A headless host set up by <paramref name="options"/> (a fake web transport, an audio device, a
+    /// package identifier); a null data folder means a fresh temporary one. URLs are never launched.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    public static GameHost Headless(GameHostOptions options)
+    {
+        var temporary = options.DataDir == null ? Path.Combine(Path.GetTempPath(), "gamehost-" + Guid.NewGuid().ToString("N")) : null;
+        var host = new GameHost(options, true, temporary) { temporaryDataDir = temporary };
         SceneCatalogs.RegisterInto(host, System.Reflection.Assembly.GetCallingAssembly());
         return host;
     }
@@ -257,6 +271,7 @@ public sealed class GameHost : IDisposable
         try
         {
             MainThread.Drain();
+            Web.CheckDeadlines();
             Input.BeginFrame();
             Objects.RunPendingStarts();
             Pointer.Deliver();
@@ -292,7 +307,8 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
-        http?.Dispose();
+        Web.CancelAll();
+        ownedTransport?.Dispose();
         if (temporaryDataDir != null)
         {
             try { if (Directory.Exists(temporaryDataDir)) Directory.Delete(temporaryDataDir, recursive: true); }

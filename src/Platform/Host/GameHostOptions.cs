@@ -17,7 +17,13 @@ public sealed class GameHostOptions
     public string PackageIdentifier { get; set; } = "";
     /// <summary>Whether <see cref="Application.OpenURL"/> really starts the platform opener (never on headless hosts).</summary>
     public bool LaunchUrls { get; set; } = true;
+    /// <summary>Fetches pictures for <see cref="WebRequests.GetTexture"/> in place of the transport.</summary>
     public Func<string, CancellationToken, Task<byte[]?>>? WebFetch { get; set; }
+    /// <summary>
+    /// Carries web requests: a <see cref="FakeWebTransport"/> in tests. Null means HTTP in the window and
+    /// no network on headless hosts.
+    /// </summary>
+    public IWebTransport? WebTransport { get; set; }
     /// <summary>Save the store at the end of any frame that changed it.</summary>
     public bool AutoSavePrefs { get; set; } = true;
 

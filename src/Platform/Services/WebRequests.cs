@@ -1,59 +1,171 @@
 namespace FruitMatch.Platform;
 
 /// <summary>
-/// Downloads of pictures. Answers always arrive through the main-thread queue at the start of a frame.
-/// Headless hosts have no network: set <see cref="Fetch"/> to answer requests in tests.
+/// Web requests and picture downloads. Every answer, time-out and failure reaches its caller on the main
+/// thread at the start of a later frame, never during <see cref="Send"/> and never on another thread.
+/// The time-out counts the host's frames, so tests see it on the virtual clock. Headless hosts have no
+/// network unless a transport is given (<see cref="GameHostOptions.WebTransport"/>, a
+/// <see cref="FakeWebTransport"/> in tests). Logs name the method and the address without its query;
+/// header values never appear in them.
 /// </summary>
 public sealed class WebRequests
 {
+    static readonly string[] Methods = ["GET", "HEAD", "POST", "PUT", "PATCH", "DELETE"];
     readonly GameHost host;
+    readonly List<WebCall> inFlight = new();
+    readonly List<WebCall> expired = new();
 
-    internal WebRequests(GameHost host, Func<string, CancellationToken, Task<byte[]?>>? fetch)
+    internal WebRequests(GameHost host, IWebTransport? transport, Func<string, CancellationToken, Task<byte[]?>>? fetch)
     {
         this.host = host;
+        Transport = transport;
         Fetch = fetch;
     }
 
-    /// <summary>Fetches the bytes at an address; null (or a throw) means the request failed.</summary>
+    /// <summary>Where requests go; null means no network (requests fail at once as offline).</summary>
+    public IWebTransport? Transport { get; set; }
+
+    /// <summary>
+    /// Fetches a picture's bytes at an address; null (or a throw) means the fetch failed. When set it
+    /// answers <see cref="GetTexture"/> in place of <see cref="Transport"/>.
+    /// </summary>
     public Func<string, CancellationToken, Task<byte[]?>>? Fetch { get; set; }
 
+    /// <summary>How long a request may take unless it says otherwise.</summary>
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(15);
 
-    public void GetTexture(string url, Action<Texture?> done)
+    /// <summary>Answers with a larger body are refused.</summary>
+    public long MaxResponseBytes { get; set; } = 8 * 1024 * 1024;
+
+    /// <summary>Requests sent and not yet answered.</summary>
+    public int InFlight => inFlight.Count;
+
+    /// <summary>
+    /// Sends a request; <paramref name="done"/> gets the answer on the main thread at a later frame.
+    /// When <paramref name="owner"/> is given and destroyed by then, the answer is dropped.
+    /// </summary>
+    public WebCall Send(WebRequest request, Action<WebResponse>? done = null, Component? owner = null) =>
+        Start(request, done, owner, Transport);
+
+    /// <summary>Downloads a picture; <paramref name="done"/> gets null when it failed.</summary>
+    public WebCall GetTexture(string url, Action<Texture?> done)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != "https" && uri.Scheme != "http"))
+        var transport = Fetch is { } fetch ? new FetchTransport(fetch) : Transport;
+        var request = WebRequest.Get(url);
+        return Start(request, response =>
         {
-            host.Log.Warn("Web: refused address '" + url + "'");
-            host.MainThread.Post(() => done(null));
-            return;
-        }
-        var fetch = Fetch;
-        if (fetch == null)
-        {
-            host.MainThread.Post(() => done(null));
-            return;
-        }
-        _ = Run(fetch, url, done);
+            if (response.IsSuccess)
+            {
+                done(new Texture { name = url, Encoded = response.Body, Version = 1 });
+                return;
+            }
+            if (response.Failure == WebFailure.None) host.Log.Warn("Web: " + request + " answered " + response.Status);
+            done(null);
+        }, null, transport);
     }
 
-    async Task Run(Func<string, CancellationToken, Task<byte[]?>> fetch, string url, Action<Texture?> done)
+    WebCall Start(WebRequest request, Action<WebResponse>? done, Component? owner, IWebTransport? transport)
     {
-        byte[]? bytes = null;
-        string? error = null;
-        try
+        var timeout = request.Timeout ?? Timeout;
+        var call = new WebCall(this, request, done, owner, host.Time.Frame + GameTime.SecondsToTicks(timeout.TotalSeconds), timeout);
+        var refusal = Refusal(request);
+        if (refusal != null)
         {
-            using var cts = new CancellationTokenSource(Timeout);
-            bytes = await fetch(url, cts.Token).ConfigureAwait(false);
+            host.Log.Warn("Web: refused " + request.Method + " " + WebHeaders.AddressForLog(request.Url) + ": " + refusal);
+            var refused = WebResponse.Failed(WebFailure.Refused, refusal);
+            host.MainThread.Post(() => Complete(call, refused));
+            return call;
         }
-        catch (Exception e) { error = e.Message; }
+        if (transport == null)
+        {
+            host.MainThread.Post(() => Complete(call, WebResponse.Failed(WebFailure.Offline, "no network on this host")));
+            return call;
+        }
+        inFlight.Add(call);
+        _ = Run(call, transport, MaxResponseBytes);
+        return call;
+    }
+
+    async Task Run(WebCall call, IWebTransport transport, long maxBytes)
+    {
+        WebResponse response;
+        try { response = await transport.SendAsync(call.Request, maxBytes, call.cancel.Token).ConfigureAwait(false); }
+        catch (OperationCanceledException) { response = WebResponse.Failed(WebFailure.Cancelled, "cancelled"); }
+        catch (Exception e) { response = WebResponse.Failed(WebFailure.Network, e.Message); }
+        if (response.Failure == WebFailure.None && response.Body.Length > maxBytes)
+            response = WebResponse.Failed(WebFailure.TooLarge, "answer larger than " + maxBytes + " bytes");
+        host.MainThread.Post(() => Complete(call, response));
+    }
+
+    static string? Refusal(WebRequest request)
+    {
+        if (Array.IndexOf(Methods, request.Method) < 0) return "unknown method";
+        if (!Uri.TryCreate(request.Url, UriKind.Absolute, out var uri) || (uri.Scheme != "https" && uri.Scheme != "http") || uri.Host.Length == 0)
+            return "not an http or https address";
+        foreach (var (name, value) in request.Headers)
+        {
+            if (!WebHeaders.IsValidName(name)) return "bad header name";
+            if (!WebHeaders.IsValidValue(value)) return "header " + name + " holds a line break";
+        }
+        return null;
+    }
+
+    // Main thread, from the queue: a late answer to a call that already timed out is dropped.
+    void Complete(WebCall call, WebResponse response)
+    {
+        if (call.IsDone) return;
+        inFlight.Remove(call);
+        Deliver(call, response);
+    }
+
+    void Deliver(WebCall call, WebResponse response)
+    {
+        call.Response = response;
+        if (response.Failure is not (WebFailure.None or WebFailure.Offline or WebFailure.Cancelled))
+            host.Log.Warn("Web: " + call.Request + " failed: " + response.Error);
+        if (call.done == null || (call.component != null && call.component.IsDestroyed)) return;
+        call.done(response);
+    }
+
+    /// <summary>Answers overdue calls with a time-out; runs at the start of every frame, after the queue.</summary>
+    internal void CheckDeadlines()
+    {
+        if (inFlight.Count == 0) return;
+        long now = host.Time.Frame;
+        for (int i = 0; i < inFlight.Count; i++)
+            if (now >= inFlight[i].deadlineFrame) expired.Add(inFlight[i]);
+        if (expired.Count == 0) return;
+        foreach (var call in expired)
+        {
+            inFlight.Remove(call);
+            call.cancel.Cancel();
+            try { Deliver(call, WebResponse.Failed(WebFailure.TimedOut, "timed out after " + call.timeout.TotalSeconds + " s")); }
+            catch (Exception e) { host.ReportHookFailure(call.component, "web answer", e); }
+        }
+        expired.Clear();
+    }
+
+    internal void CancelCall(WebCall call)
+    {
+        if (call.IsDone) return;
+        inFlight.Remove(call);
+        call.cancel.Cancel();
+        var cancelled = WebResponse.Failed(WebFailure.Cancelled, "cancelled");
+        call.Response = cancelled;
         host.MainThread.Post(() =>
         {
-            if (error != null) host.Log.Warn("Web: request for " + url + " failed: " + error);
-            done(bytes == null ? null : new Texture { name = url, Encoded = bytes, Version = 1 });
+            if (call.done != null && (call.component == null || !call.component.IsDestroyed)) call.done(cancelled);
         });
     }
 
-    /// <summary>A fetcher over HTTP for the window build.</summary>
+    /// <summary>Stops every request without answering it (the host is going away).</summary>
+    internal void CancelAll()
+    {
+        foreach (var call in inFlight) call.cancel.Cancel();
+        inFlight.Clear();
+    }
+
+    /// <summary>A picture fetcher over HTTP.</summary>
     public static Func<string, CancellationToken, Task<byte[]?>> Http(HttpClient client) =>
         async (url, token) =>
         {
@@ -61,4 +173,14 @@ public sealed class WebRequests
             if (!response.IsSuccessStatusCode) throw new HttpRequestException("status " + (int)response.StatusCode);
             return await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
         };
+
+    /// <summary>Puts a picture fetcher behind the request path, so pictures share its time-out and limits.</summary>
+    sealed class FetchTransport(Func<string, CancellationToken, Task<byte[]?>> fetch) : IWebTransport
+    {
+        public async Task<WebResponse> SendAsync(WebRequest request, long maxResponseBytes, CancellationToken token)
+        {
+            var bytes = await fetch(request.Url, token).ConfigureAwait(false);
+            return bytes == null ? WebResponse.Failed(WebFailure.Network, "no picture") : new WebResponse(200, bytes);
+        }
+    }
 }
