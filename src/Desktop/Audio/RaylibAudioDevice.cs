@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using FruitMatch.Platform;
 using Raylib_cs;
@@ -7,16 +8,26 @@ namespace FruitMatch.Desktop.Audio;
 /// <summary>
 /// Plays the game's synthesised clips through Raylib. One-shots are sounds (a few aliases per clip so
 /// that quick repeats overlap); loops are music streams over an in-memory WAV, fed every frame.
+/// The whole mix passes a peak limiter, so a cascade of effects over the music never clips.
 /// </summary>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private const int VoicesPerClip = 4;
+    // Raylib mixes in 32-bit float stereo; the rate only tunes the limiter's timings.
+    private const int MixChannels = 2;
+    private const int MixRate = 48000;
+
+    // The mix callback carries no context, so the one open device's limiter is reached from here.
+    private static PeakLimiter? s_limiter;
 
     private sealed class ClipSounds
     {
         public Sound Base;
         public readonly List<Sound> Aliases = new(VoicesPerClip);
         public int Next;
+        public long StartedFrame = -1;
+        public Sound Started;
+        public float StartedVolume;
     }
 
     private sealed class Loop
@@ -30,6 +41,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<int, Loop> _loops = new();
     private readonly List<int> _finished = new();
     private int _nextHandle;
+    private long _frame;
 
     private RaylibAudioDevice() { }
 
@@ -39,7 +51,16 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
             return null;
+        s_limiter = new PeakLimiter(MixRate, MixChannels);
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
         return new RaylibAudioDevice();
+    }
+
+    // Runs on the audio thread over the finished mix, in place.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitMix(void* buffer, uint frames)
+    {
+        s_limiter?.Process(new Span<float>(buffer, (int)frames * MixChannels));
     }
 
     public int Play(AudioClip clip, float volume, bool loop)
@@ -50,20 +71,57 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         var handle = ++_nextHandle;
         if (loop)
         {
-            var entry = OpenLoop(samples, clip.sampleRate);
-            if (entry is null)
+            var stream = OpenLoop(samples, clip.sampleRate);
+            if (stream is null)
                 return 0;
-            Raylib.SetMusicVolume(entry.Music, volume);
-            Raylib.PlayMusicStream(entry.Music);
-            _loops.Add(handle, entry);
+            Raylib.SetMusicVolume(stream.Music, volume);
+            Raylib.PlayMusicStream(stream.Music);
+            _loops.Add(handle, stream);
             return handle;
         }
 
-        var sound = Voice(clip, samples);
+        var entry = Entry(clip, samples);
+        if (entry.StartedFrame == _frame)
+        {
+            // The same clip twice in one frame would only play in phase, twice as loud: share the voice.
+            if (volume > entry.StartedVolume)
+            {
+                entry.StartedVolume = volume;
+                Raylib.SetSoundVolume(entry.Started, volume);
+            }
+            _oneShots[handle] = entry.Started;
+            return handle;
+        }
+        var sound = Voice(entry);
         Raylib.SetSoundVolume(sound, volume);
         Raylib.PlaySound(sound);
+        entry.StartedFrame = _frame;
+        entry.Started = sound;
+        entry.StartedVolume = volume;
         _oneShots[handle] = sound;
         return handle;
+    }
+
+    public bool Pause(int handle)
+    {
+        if (_oneShots.TryGetValue(handle, out var sound))
+            Raylib.PauseSound(sound);
+        else if (_loops.TryGetValue(handle, out var loop))
+            Raylib.PauseMusicStream(loop.Music);
+        else
+            return false;
+        return true;
+    }
+
+    public bool Resume(int handle)
+    {
+        if (_oneShots.TryGetValue(handle, out var sound))
+            Raylib.ResumeSound(sound);
+        else if (_loops.TryGetValue(handle, out var loop))
+            Raylib.ResumeMusicStream(loop.Music);
+        else
+            return false;
+        return true;
     }
 
     public void Stop(int handle)
@@ -89,6 +147,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Feeds the music streams and forgets finished one-shots; call once a frame.</summary>
     public void Update()
     {
+        _frame++;
         foreach (var loop in _loops.Values)
             Raylib.UpdateMusicStream(loop.Music);
         if (_oneShots.Count == 0)
@@ -103,8 +162,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         _finished.Clear();
     }
 
-    // Round-robin over a few voices per clip: a repeat starts on a free voice instead of cutting the last.
-    private Sound Voice(AudioClip clip, float[] samples)
+    private ClipSounds Entry(AudioClip clip, float[] samples)
     {
         if (!_sounds.TryGetValue(clip, out var entry))
         {
@@ -112,6 +170,12 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             entry.Aliases.Add(entry.Base);
             _sounds.Add(clip, entry);
         }
+        return entry;
+    }
+
+    // Round-robin over a few voices per clip: a repeat starts on a free voice instead of cutting the last.
+    private static Sound Voice(ClipSounds entry)
+    {
         var voice = entry.Aliases[entry.Next];
         if (Raylib.IsSoundPlaying(voice))
         {
@@ -183,6 +247,8 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Dispose()
     {
+        Raylib.DetachAudioMixedProcessor(&LimitMix);
+        s_limiter = null;
         foreach (var loop in _loops.Values)
             CloseLoop(loop);
         _loops.Clear();

@@ -1,6 +1,9 @@
 namespace FruitMatch.Platform;
 
-/// <summary>A sound source on an object: a clip (looping for music) and one-shots.</summary>
+/// <summary>
+/// A sound source on an object: a clip (looping for music) and one-shots, on the effects channel unless
+/// set to the music one. A source on an object kept across loads goes on playing through them.
+/// </summary>
 public sealed class AudioSource : Component
 {
     public AudioClip? clip;
@@ -8,6 +11,7 @@ public sealed class AudioSource : Component
     bool muteField;
     public bool playOnAwake;
     float volumeField = 1f;
+    AudioChannel channelField;
     [NonSerialized] int handle;
     [NonSerialized] bool playing;
     [NonSerialized] double playStart;
@@ -20,9 +24,9 @@ public sealed class AudioSource : Component
         set
         {
             muteField = value;
-            if (handle != 0) Host.Audio.Device.SetVolume(handle, value ? 0 : volumeField);
+            if (handle != 0) Host.Audio.SetVolume(handle, value ? 0 : volumeField, channelField);
             else if (!value && playing && !paused && clip != null && gameObjectField != null)
-                handle = Host.Audio.Device.Play(clip, volumeField * Host.Audio.MasterVolume, loop);
+                handle = Host.Audio.Play(clip, volumeField, loop, channelField, record: false);
         }
     }
 
@@ -32,7 +36,18 @@ public sealed class AudioSource : Component
         set
         {
             volumeField = Math.Clamp(value, 0, 1);
-            if (handle != 0) Host.Audio.Device.SetVolume(handle, muteField ? 0 : volumeField);
+            if (handle != 0) Host.Audio.SetVolume(handle, muteField ? 0 : volumeField, channelField);
+        }
+    }
+
+    /// <summary>The channel whose volume this source follows.</summary>
+    public AudioChannel channel
+    {
+        get => channelField;
+        set
+        {
+            channelField = value;
+            if (handle != 0) Host.Audio.SetVolume(handle, muteField ? 0 : volumeField, channelField);
         }
     }
 
@@ -51,39 +66,45 @@ public sealed class AudioSource : Component
         playing = true;
         paused = false;
         playStart = Host.Time.Now;
-        if (!muteField) handle = Host.Audio.Play(clip, volumeField, loop);
+        if (!muteField) handle = Host.Audio.Play(clip, volumeField, loop, channelField);
     }
 
     public void Stop()
     {
-        if (handle != 0) Host.Audio.Device.Stop(handle);
+        if (handle != 0) Host.Audio.Stop(handle);
         handle = 0;
         playing = false;
         paused = false;
     }
 
-    /// <summary>Holds the sound; <see cref="UnPause"/> goes on with it (a looping clip starts its loop again).</summary>
+    /// <summary>
+    /// Holds the sound; <see cref="UnPause"/> goes on from where it stopped (or, on a device that cannot
+    /// hold a voice, starts the clip again).
+    /// </summary>
     public void Pause()
     {
         if (!playing || paused) return;
         paused = true;
-        if (handle != 0) Host.Audio.Device.Stop(handle);
-        handle = 0;
+        if (handle != 0 && !Host.Audio.Pause(handle)) handle = 0;
     }
 
     public void UnPause()
     {
         if (!paused) return;
         paused = false;
-        if (clip != null && !muteField) handle = Host.Audio.Device.Play(clip, volumeField * Host.Audio.MasterVolume, loop);
+        if (handle != 0 && Host.Audio.Resume(handle)) return;
+        if (handle != 0) Host.Audio.Stop(handle);
+        handle = 0;
+        if (clip != null && !muteField) handle = Host.Audio.Play(clip, volumeField, loop, channelField, record: false);
     }
 
     public bool isPaused => paused;
 
+    /// <summary>Plays a clip once on this source's channel, scaled by its volume.</summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (mute || oneShot == null) return;
-        Host.Audio.Play(oneShot, volumeField * volumeScale, false);
+        Host.Audio.Play(oneShot, volumeField * volumeScale, false, channelField);
     }
 
     protected internal override void OnDisable() => Stop();

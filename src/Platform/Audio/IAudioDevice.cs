@@ -8,6 +8,10 @@ public interface IAudioDevice
     void Stop(int handle);
     void SetVolume(int handle, float volume);
     bool IsPlaying(int handle);
+    /// <summary>Holds a voice where it is; false when the device cannot (the caller then stops it).</summary>
+    bool Pause(int handle) => false;
+    /// <summary>Goes on with a held voice; false when it is gone.</summary>
+    bool Resume(int handle) => false;
 }
 
 public sealed class SilentAudioDevice : IAudioDevice

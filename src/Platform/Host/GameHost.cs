@@ -29,7 +29,7 @@ public sealed class GameHost : IDisposable
         Input = new InputState();
         Rendering = new RenderList(Input);
         Pointer = new PointerInput(this);
-        Audio = new AudioSystem(options.AudioDevice);
+        Audio = new AudioSystem(options.AudioDevice, recordPlays: headless);
         Random = new GameRandom(options.Seed);
         EffectsRandom = new Random(unchecked(options.Seed * 7919 + 17));
         LocalClock = new Clock();
