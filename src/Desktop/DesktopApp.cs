@@ -34,16 +34,23 @@ internal sealed class DesktopApp
     {
         var processStart = ProcessStart();
         var verb = _command.Verb;
+        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        // Read once, before the host: the host takes the package identifier from them.
+        var settingsProblems = new List<string>();
+        var settings = GameSettings.ReadFile(contentRoot, Environment.GetEnvironmentVariable, settingsProblems.Add);
         using var host = GameHost.Create(new GameHostOptions
         {
             ProductName = "fruitmatch",
-            PackageIdentifier = "com.fruitmatch.game",
+            PackageIdentifier = settings.PackageIdentifier,
             Seed = verb == Verb.Play ? Environment.TickCount : 0,
             DataDir = NonEmpty(Environment.GetEnvironmentVariable(DataDirVariable)),
-            ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
+            ContentRoot = contentRoot,
             LogSink = entry => _err.WriteLine(entry.ToString()),
             LaunchUrls = verb == Verb.Play, // tools never open a browser
         });
+        GameSettings.Use(host, settings);
+        foreach (var line in settingsProblems)
+            host.Log.Warn(line);
         GameScenes.RegisterAll(host);
         if (_command.Scene is { } name && !host.Scenes.Contains(name))
         {

@@ -1,0 +1,10 @@
+namespace FruitMatch.Game;
+
+/// <summary>The advertising identifiers: the app's and one per kind of advert.</summary>
+public sealed class AdvertSettings
+{
+    public string AppId { get; set; } = "";
+    public string Banner { get; set; } = "";
+    public string Interstitial { get; set; } = "";
+    public string RewardedVideo { get; set; } = "";
+}
