@@ -41,8 +41,8 @@ public sealed class WebRequests
     public int InFlight => inFlight.Count;
 
     /// <summary>
-    /// Sends a request; <paramref name="done"/> gets the answer on the main thread at a later frame.
-    /// When <paramref name="owner"/> is given and destroyed by then, the answer is dropped.
+    /// Sends a request (from the main thread); <paramref name="done"/> gets the answer on the main thread
+    /// at a later frame. When <paramref name="owner"/> is given and destroyed by then, the answer is dropped.
     /// </summary>
     public WebCall Send(WebRequest request, Action<WebResponse>? done = null, Component? owner = null) =>
         Start(request, done, owner, Transport);

@@ -109,6 +109,26 @@ public class WebRequestsTests
         Assert.Single(answers);
     }
 
+    [Fact]
+    public async Task ACancelledCallIsAnsweredAsCancelledOnTheNextFrameAndItsLateAnswerIsDropped()
+    {
+        var late = new LateTransport();
+        using var host = HostWith(late);
+        var answers = new List<WebResponse>();
+        var call = host.Web.Send(WebRequest.Get("https://svc.example/slow"), answers.Add);
+        call.Cancel();
+        Assert.True(late.token.IsCancellationRequested);
+        Assert.Empty(answers);
+        host.Step();
+        Assert.Equal(WebFailure.Cancelled, Assert.Single(answers).Failure);
+
+        await Task.Run(() => late.answer.SetResult(WebResponse.Text(200, "too late")));
+        for (int i = 0; i < 50 && host.MainThread.Pending == 0; i++) await Task.Delay(2);
+        host.Step();
+        Assert.Single(answers);
+        Assert.Empty(host.Log.Lines);
+    }
+
     [Theory]
     [InlineData(1000, true)]
     [InlineData(1001, false)]
