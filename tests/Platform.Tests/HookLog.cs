@@ -21,6 +21,8 @@ public class Recorder : Component
     protected internal override void OnPointerClick() => Add("Click");
     protected internal override void OnTriggerEnter2D(Collider2D other) => Add("TriggerEnter:" + other.name);
     protected internal override void OnTriggerExit2D(Collider2D other) => Add("TriggerExit:" + other.name);
+    protected internal override void OnCollisionEnter2D(Collision2D collision) => Add("CollisionEnter:" + collision.collider.name);
+    protected internal override void OnCollisionExit2D(Collision2D collision) => Add("CollisionExit:" + collision.collider.name);
 }
 
 [ExecutionOrder(-100)]

@@ -70,7 +70,7 @@ public sealed class Animator : Component
             return;
         }
         current = state;
-        stateStart = Host.Time.Now;
+        stateStart = Host.Time.NowFor(gameObject);
         Sample();
     }
 
@@ -86,7 +86,7 @@ public sealed class Animator : Component
     public string? GetCurrentStateName() => current?.name;
     public bool IsInState(string stateName) => current?.name == stateName;
     /// <summary>Seconds since the current state began.</summary>
-    public float StateTime => current == null ? 0 : (float)(Host.Time.Now - stateStart);
+    public float StateTime => current == null ? 0 : (float)(Host.Time.NowFor(gameObject) - stateStart);
 
     protected internal override void Update()
     {

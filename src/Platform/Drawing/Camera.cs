@@ -8,9 +8,23 @@ public sealed class Camera
     public const int ScreenWidth = 720;
     public const int ScreenHeight = 1280;
 
+    readonly Camera? sizeOf;
+    float? ownSize;
+
+    public Camera() { }
+
+    /// <summary>A camera that sees as much as <paramref name="sizeOf"/> does until it is given a size of its own.</summary>
+    public Camera(Camera sizeOf) => this.sizeOf = sizeOf;
+
     public Vector3 Position = new(0, 0, -10);
+
     /// <summary>Half the visible height in world units.</summary>
-    public float OrthographicSize = 6.4f;
+    public float OrthographicSize
+    {
+        get => ownSize ?? sizeOf?.OrthographicSize ?? 6.4f;
+        set => ownSize = value;
+    }
+
     public Color BackgroundColor = new(0.19f, 0.3f, 0.47f);
 
     public float Aspect => ScreenWidth / (float)ScreenHeight;

@@ -66,7 +66,7 @@ public sealed class ParticleSystem : Renderer
     {
         particles ??= new Particle[Math.Max(1, maxParticles)];
         playing = true;
-        playStart = Host.Time.Now;
+        playStart = Host.Time.NowFor(gameObject);
         emitDebt = 0;
         if (burstCount > 0) Emit(burstCount);
     }
@@ -117,7 +117,7 @@ public sealed class ParticleSystem : Renderer
             p.position += p.velocity * dt;
         }
         if (!playing) return;
-        if (!loop && Host.Time.Now - playStart >= duration) { playing = false; return; }
+        if (!loop && Host.Time.NowFor(gameObject) - playStart >= duration) { playing = false; return; }
         emitDebt += rateOverTime * dt;
         int n = (int)emitDebt;
         if (n > 0) { emitDebt -= n; Emit(n); }

@@ -1,8 +1,10 @@
 namespace FruitMatch.Platform;
 
 /// <summary>
-/// Every live renderer of the host. <see cref="Collect"/> answers the visible ones in drawing order
-/// (far to near by world z, then sorting order, then creation order) in a reused buffer.
+/// Every live renderer of the host. <see cref="Collect"/> answers the visible ones in drawing order in
+/// a reused buffer: first the world (far to near by z, then sorting order, then creation order), then
+/// from <see cref="FirstScreenIndex"/> on the screen-space ones in the same order, which the window
+/// draws over the world with the fixed <see cref="GameHost.ScreenCamera"/>.
 /// </summary>
 public sealed class RenderList
 {
@@ -10,8 +12,11 @@ public sealed class RenderList
     readonly List<Renderer> visible = new(256);
     readonly Comparison<Renderer> order = static (a, b) =>
     {
+        // Screen space is drawn over the whole world.
+        int c = a.sortScreen.CompareTo(b.sortScreen);
+        if (c != 0) return c;
         // Larger z is farther from the viewer and drawn first.
-        int c = b.sortZ.CompareTo(a.sortZ);
+        c = b.sortZ.CompareTo(a.sortZ);
         if (c != 0) return c;
         c = a.sortingOrder.CompareTo(b.sortingOrder);
         return c != 0 ? c : a.creationIndex.CompareTo(b.creationIndex);
@@ -39,19 +44,26 @@ public sealed class RenderList
 
     public int Count => all.Count - removed;
 
+    /// <summary>Index in the last <see cref="Collect"/> of the first screen-space renderer (the count when there is none).</summary>
+    public int FirstScreenIndex { get; private set; }
+
     /// <summary>Visible renderers in drawing order; the list is reused by the next call.</summary>
     public IReadOnlyList<Renderer> Collect()
     {
-        if (removed > 0) { all.RemoveAll(static r => r.wasDestroyed); removed = 0; }
+        if (removed > 0) { all.RemoveAll(static r => !r.inEngine); removed = 0; }
         visible.Clear();
+        int screen = 0;
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
-            if (!r.enabled || r.wasDestroyed || !r.gameObject.activeInHierarchy) continue;
+            if (!r.isActiveAndEnabled) continue;
             r.sortZ = r.transform.position.Z;
+            r.sortScreen = r.gameObject.inScreenSpace;
+            if (r.sortScreen) screen++;
             visible.Add(r);
         }
         visible.Sort(order);
+        FirstScreenIndex = visible.Count - screen;
         return visible;
     }
 }

@@ -2,15 +2,19 @@ using System.Numerics;
 
 namespace FruitMatch.Platform;
 
-/// <summary>Anything the window draws. Drawn far to near by world z, then by sorting order, then creation order.</summary>
+/// <summary>
+/// Anything the window draws. Drawn far to near by z, then by sorting order, then creation order; the
+/// world first, then whatever is in screen space (<see cref="GameObject.screenSpace"/>).
+/// </summary>
 public abstract class Renderer : Component
 {
     public int sortingOrder;
     public Color color = Color.white;
     /// <summary>World z taken once per collection for sorting.</summary>
     [NonSerialized] internal float sortZ;
+    [NonSerialized] internal bool sortScreen;
 
-    /// <summary>World-space box, rotation ignored.</summary>
+    /// <summary>Box in its own space (world or screen), rotation ignored.</summary>
     public abstract Bounds bounds { get; }
 
     /// <summary>Whether the pointer at <paramref name="world"/> is over this drawing (used by buttons without colliders).</summary>

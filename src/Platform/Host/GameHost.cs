@@ -39,6 +39,7 @@ public sealed class GameHost : IDisposable
         Web = new WebRequests(this, transport, options.WebFetch);
         Shell = new Application(this, options.PackageIdentifier, options.LaunchUrls && !headless);
         Camera = new Camera();
+        ScreenCamera = new Camera(sizeOf: Camera);
         Scenes = new SceneRegistry(this);
         ActiveScene = new Scene(this);
         Resources = new Resources(this, options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
@@ -101,6 +102,11 @@ public sealed class GameHost : IDisposable
     /// <summary>Alias of <see cref="Shell"/>.</summary>
     public Application Application => Shell;
     public Camera Camera { get; }
+    /// <summary>
+    /// The fixed camera that shows screen-space objects over the world (<see cref="GameObject.screenSpace"/>):
+    /// it stays at the origin however <see cref="Camera"/> moves, and sees as much as it does unless given a size.
+    /// </summary>
+    public Camera ScreenCamera { get; }
     public SceneRegistry Scenes { get; }
     public Scene ActiveScene { get; }
     public string? ActiveSceneName => Scenes.ActiveSceneName;

@@ -20,7 +20,7 @@ public sealed class InputState
     {
         BackKeyDown = backPending;
         backPending = false;
-        if (deadButtons > 0) { buttons.RemoveAll(static b => b.wasDestroyed); deadButtons = 0; }
+        if (deadButtons > 0) { buttons.RemoveAll(static b => !b.inEngine); deadButtons = 0; }
     }
 
     /// <summary>Buttons held down right now; the window shrinks their drawings while this is above 0.</summary>

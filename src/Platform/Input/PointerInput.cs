@@ -5,8 +5,10 @@ namespace FruitMatch.Platform;
 /// <summary>
 /// The pointer (mouse or touch) in world units. The window calls <see cref="Press"/>, <see cref="Move"/>
 /// and <see cref="Release"/>; events are delivered at the start of the next frame to the front-most
-/// collider (or button drawing) under the pointer: smaller world z is nearer the viewer.
-/// A click is a release over the same object the press began on.
+/// collider (or button drawing) under the pointer: anything in screen space before anything in the
+/// world, and within each smaller z is nearer the viewer. While a <see cref="BlockingLayer"/> is open
+/// only objects inside the newest open one can be hit; while the game clock is held only objects on
+/// the overlay clock can. A click is a release over the same object the press began on.
 /// </summary>
 public sealed class PointerInput
 {
@@ -16,12 +18,17 @@ public sealed class PointerInput
     readonly GameHost host;
     readonly Queue<Event> events = new(16);
     readonly List<Collider2D> hits = new(16);
+    readonly List<BlockingLayer> openLayers = new(4);
     GameObject? pressed;
     GameObject? hovered;
 
     internal PointerInput(GameHost host) => this.host = host;
 
     public Vector2 WorldPosition { get; private set; }
+    /// <summary>Where the pointer is in screen space: world units about the screen's centre, seen by the fixed screen camera.</summary>
+    public Vector2 ScreenPosition => ScreenPointOf(WorldPosition);
+    /// <summary>The newest open blocking layer, or null: only what lies inside it reacts to the pointer.</summary>
+    public BlockingLayer? TopLayer => openLayers.Count == 0 ? null : openLayers[^1];
     public bool IsDown { get; private set; }
     /// <summary>The object the current press began on.</summary>
     public GameObject? PressedObject => pressed;
@@ -102,7 +109,7 @@ public sealed class PointerInput
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.wasDestroyed || !c.wasAwoken || !c.enabled) continue;
+            if (!c.wasAwoken || !c.isActiveAndEnabled) continue;
             try
             {
                 if (click) c.OnPointerClick();
@@ -119,7 +126,7 @@ public sealed class PointerInput
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.wasDestroyed || !c.wasAwoken || !c.enabled) continue;
+            if (!c.wasAwoken || !c.isActiveAndEnabled) continue;
             try { c.OnPointerEnter(); }
             catch (Exception ex) { host.ReportHookFailure(c, "OnPointerEnter", ex); }
         }
@@ -131,39 +138,62 @@ public sealed class PointerInput
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.wasDestroyed || !c.wasAwoken || !c.enabled) continue;
+            if (!c.wasAwoken || !c.isActiveAndEnabled) continue;
             try { c.OnPointerExit(); }
             catch (Exception ex) { host.ReportHookFailure(c, "OnPointerExit", ex); }
         }
     }
 
-    /// <summary>The front-most object under a world point: smallest z, then higher sorting order, then newest.</summary>
-    public GameObject? HitTest(Vector2 world)
+    /// <summary>The same spot of the window in screen-space units: through the world camera to pixels, back through the screen camera.</summary>
+    public Vector2 ScreenPointOf(Vector2 world) => host.ScreenCamera.ScreenToWorld(host.Camera.WorldToScreen(world));
+
+    /// <summary>
+    /// The front-most object that can take the pointer at a world point: screen space first, then the
+    /// world; within each smallest z, then higher sorting order, then newest.
+    /// </summary>
+    public GameObject? HitTest(Vector2 world) => HitTestIn(ScreenPointOf(world), true) ?? HitTestIn(world, false);
+
+    GameObject? HitTestIn(Vector2 point, bool screen)
     {
         GameObject? best = null;
         float bestZ = 0;
         int bestOrder = 0;
         hits.Clear();
-        host.Physics.OverlapPoint(world, hits);
+        host.Physics.CollidersAt(point, screen, hits);
         for (int i = 0; i < hits.Count; i++)
         {
             var c = hits[i];
-            if (!c.raycastTarget) continue;
+            if (!c.raycastTarget || !Reachable(c.gameObject)) continue;
             Consider(c.gameObject, c.transform.position.Z + c.pointerDepthOffset, ref best, ref bestZ, ref bestOrder);
         }
         var buttons = host.Input.buttons;
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
-            if (b.wasDestroyed || !b.isActiveAndEnabled) continue;
+            if (!b.inEngine || !b.isActiveAndEnabled) continue;
             var obj = b.gameObject;
-            if (obj.GetComponent<Collider2D>() != null) continue;
+            if (obj.inScreenSpace != screen || obj.GetComponent<Collider2D>() != null) continue;
             var drawing = obj.GetComponent<Renderer>();
-            if (drawing == null || !drawing.HitTest(world)) continue;
+            if (drawing == null || !drawing.isActiveAndEnabled || !drawing.HitTest(point) || !Reachable(obj)) continue;
             Consider(obj, obj.transform.position.Z, ref best, ref bestZ, ref bestOrder);
         }
         return best;
     }
+
+    // Open layers and a held clock narrow what the pointer can reach; nothing else does.
+    bool Reachable(GameObject obj)
+    {
+        if (openLayers.Count > 0 && !obj.transform.IsChildOf(openLayers[^1].transform)) return false;
+        return !host.Time.IsHeld || obj.onOverlayClock;
+    }
+
+    internal void OpenLayer(BlockingLayer layer)
+    {
+        openLayers.Remove(layer);
+        openLayers.Add(layer);
+    }
+
+    internal void CloseLayer(BlockingLayer layer) => openLayers.Remove(layer);
 
     static void Consider(GameObject candidate, float z, ref GameObject? best, ref float bestZ, ref int bestOrder)
     {

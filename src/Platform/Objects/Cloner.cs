@@ -41,6 +41,8 @@ internal sealed class Cloner
         var copy = new GameObject(host, source.name, parent);
         copy.tag = source.tag;
         copy.layer = source.layer;
+        copy.screenSpace = source.screenSpace;
+        copy.overlayClock = source.overlayClock;
         copy.activeSelfField = source.activeSelf;
         var st = source.transform;
         var ct = copy.transform;

@@ -15,7 +15,9 @@ public abstract class Component
     internal bool enableHookRan;
     internal bool wasDestroyed;
     internal bool startPending;
-    bool enabledField = true;
+    /// <summary>Joined to the host's systems (drawing, physics, input); cleared for good when it leaves.</summary>
+    internal bool inEngine;
+    internal bool enabledField = true;
 
     public GameObject gameObject => gameObjectField ?? throw new InvalidOperationException("Component is not attached");
     public Transform transform => gameObject.transform;
@@ -39,10 +41,27 @@ public abstract class Component
     /// <summary>Sets the flag without hooks, for copies made before they join the scene.</summary>
     internal void enabledInitial(bool value) => enabledField = value;
 
-    /// <summary>Enabled and on an active object.</summary>
-    public bool isActiveAndEnabled => enabledField && !wasDestroyed && gameObjectField != null && gameObjectField.activeInHierarchy;
+    /// <summary>Takes part in the running game: enabled, on an object active in its hierarchy, not a template, not destroyed.</summary>
+    public bool isActiveAndEnabled => Liveness.TakesPart(this);
 
-    /// <summary>Engine components join the host's systems here when they become live (not on templates).</summary>
+    internal void Join()
+    {
+        if (inEngine) return;
+        inEngine = true;
+        JoinEngine();
+    }
+
+    internal void Leave()
+    {
+        if (!inEngine) return;
+        inEngine = false;
+        LeaveEngine();
+    }
+
+    /// <summary>
+    /// Engine components join the host's systems here when they become live (not on templates), and
+    /// leave when destroyed or made part of a template; the systems drop them once they have left.
+    /// </summary>
     internal virtual void JoinEngine() { }
     internal virtual void LeaveEngine() { }
 
@@ -62,6 +81,11 @@ public abstract class Component
 
     protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
     protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+
+    /// <summary>A solid shape of this object began to touch another; runs after the physics step.</summary>
+    protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
+    /// <summary>A solid shape of this object stopped touching another (or one of the two left); runs after the physics step.</summary>
+    protected internal virtual void OnCollisionExit2D(Collision2D collision) { }
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();

@@ -48,6 +48,45 @@ public sealed class GameObject
     /// <summary>True for templates and their children: not in a scene and never hooked.</summary>
     public bool IsTemplate => isTemplate;
 
+    /// <summary>Takes part in the running game (see <see cref="Liveness"/>): not a template, not destroyed, active in its hierarchy.</summary>
+    public bool takesPart => Liveness.TakesPart(this);
+
+    /// <summary>
+    /// This object and everything under it live in screen space: placed in world units about the
+    /// screen's centre, drawn with the host's fixed <see cref="GameHost.ScreenCamera"/> after the world,
+    /// and hit by the pointer before any world object. Headers, layers and popups set it on their root.
+    /// </summary>
+    public bool screenSpace;
+
+    /// <summary>True when this object or one of its ancestors is in screen space.</summary>
+    public bool inScreenSpace
+    {
+        get
+        {
+            for (var t = transform; t != null; t = t.parent)
+                if (t.gameObject.screenSpace) return true;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// This object and everything under it run on the overlay clock, which never holds: while the
+    /// game clock is held (<see cref="GameTime.Hold"/>) their hooks, routines, tweens, timers and
+    /// pointer events go on. An advert or a confirmation that holds the game sets it on its root.
+    /// </summary>
+    public bool overlayClock;
+
+    /// <summary>True when this object or one of its ancestors runs on the overlay clock.</summary>
+    public bool onOverlayClock
+    {
+        get
+        {
+            for (var t = transform; t != null; t = t.parent)
+                if (t.gameObject.overlayClock) return true;
+            return false;
+        }
+    }
+
     public void SetActive(bool value)
     {
         if (activeSelfField == value || wasDestroyed) return;

@@ -15,7 +15,8 @@ internal sealed class SceneObjects
     List<Component> pendingStart = new(64);
     List<Component> startBatch = new(64);
     readonly List<Component> pendingCreation = new(64);
-    readonly List<(GameObject? obj, Component? comp, long dueTick)> delayed = new(32);
+    // A delayed destroy counts on the clock its object ran on when it was asked for.
+    readonly List<(GameObject? obj, Component? comp, long dueTick, bool overlay)> delayed = new(32);
     readonly List<GameObject> destroyQueue = new(32);
     readonly List<Component> componentDestroyQueue = new(8);
     int deadUpdaters;
@@ -48,17 +49,25 @@ internal sealed class SceneObjects
         MarkTemplate(obj);
     }
 
+    /// <summary>An object moved under a template becomes part of it.</summary>
+    public void JoinTemplate(GameObject obj) => MarkTemplate(obj);
+
     void MarkTemplate(GameObject obj)
     {
         if (obj.isTemplate) return;
+        // Leaving the scene ends what being enabled began, before the object stops taking part.
+        foreach (var c in obj.components)
+            if (!c.wasDestroyed) Disable(c);
         obj.isTemplate = true;
         all.Remove(obj);
+        host.Tweens.Cancel(obj);
         foreach (var c in obj.components)
         {
             if (c.wasDestroyed) continue;
             host.Routines.StopAll(c);
-            c.LeaveEngine();
+            c.Leave();
             if (!iteratingUpdaters) updaters.Remove(c);
+            else if (host.Types.Of(c.GetType()).HasUpdate) deadUpdaters++;
             updatersAdded.Remove(c);
             pendingCreation.Remove(c);
         }
@@ -95,7 +104,7 @@ internal sealed class SceneObjects
             if (iteratingUpdaters) updatersAdded.Add(c);
             else InsertUpdater(c);
         }
-        c.JoinEngine();
+        c.Join();
     }
 
     void InsertUpdater(Component c)
@@ -165,13 +174,15 @@ internal sealed class SceneObjects
 
     public void RunUpdates()
     {
+        bool held = host.Time.IsHeld;
         iteratingUpdaters = true;
         try
         {
             for (int i = 0; i < updaters.Count; i++)
             {
                 var c = updaters[i];
-                if (c.wasDestroyed || !c.wasStarted || !c.enabled || c.gameObject.isTemplate || !c.gameObject.activeInHierarchy) continue;
+                if (!c.wasStarted || !c.isActiveAndEnabled) continue;
+                if (held && !c.gameObject.onOverlayClock) continue;
                 try { c.Update(); }
                 catch (Exception e) { host.ReportHookFailure(c, "Update", e); }
             }
@@ -181,7 +192,7 @@ internal sealed class SceneObjects
         updatersAdded.Clear();
         if (deadUpdaters > 0)
         {
-            updaters.RemoveAll(static c => c.wasDestroyed);
+            updaters.RemoveAll(static c => !c.inEngine);
             deadUpdaters = 0;
         }
     }
@@ -217,7 +228,7 @@ internal sealed class SceneObjects
     public void Destroy(GameObject obj, float delay)
     {
         if (obj.wasDestroyed) return;
-        if (delay > 0) { delayed.Add((obj, null, host.Time.Ticks + GameTime.SecondsToTicks(delay))); return; }
+        if (delay > 0) { AddDelayed(obj, null, obj, delay); return; }
         if (obj.isTemplate || !host.InFrame) { DestroyNow(obj); return; }
         if (!obj.destroyQueued) { obj.destroyQueued = true; destroyQueue.Add(obj); }
     }
@@ -225,19 +236,24 @@ internal sealed class SceneObjects
     public void Destroy(Component c, float delay)
     {
         if (c.wasDestroyed) return;
-        if (delay > 0) { delayed.Add((null, c, host.Time.Ticks + GameTime.SecondsToTicks(delay))); return; }
+        if (delay > 0) { AddDelayed(null, c, c.gameObject, delay); return; }
         if (c.gameObject.isTemplate || !host.InFrame) { DestroyNow(c); return; }
         componentDestroyQueue.Add(c);
+    }
+
+    void AddDelayed(GameObject? obj, Component? comp, GameObject clockOf, float delay)
+    {
+        bool overlay = clockOf.onOverlayClock;
+        delayed.Add((obj, comp, host.Time.TicksOf(overlay) + GameTime.SecondsToTicks(delay), overlay));
     }
 
     /// <summary>End of frame: queued destroys, then delayed ones that have come due.</summary>
     public void FlushDestroys()
     {
-        long now = host.Time.Ticks;
         for (int i = 0; i < delayed.Count; i++)
         {
-            var (obj, comp, due) = delayed[i];
-            if (due > now) continue;
+            var (obj, comp, due, overlay) = delayed[i];
+            if (due > host.Time.TicksOf(overlay)) continue;
             if (obj != null) DestroyNow(obj);
             else if (comp != null) DestroyNow(comp);
             delayed.RemoveAt(i);
@@ -287,7 +303,7 @@ internal sealed class SceneObjects
             if (c.enableHookRan) Disable(c);
             if (c.wasAwoken) Call(c, Hook.OnDestroy);
             host.Routines.StopAll(c);
-            c.LeaveEngine();
+            c.Leave();
             if (host.Types.Of(c.GetType()).HasUpdate) deadUpdaters++;
         }
         c.wasDestroyed = true;
@@ -303,12 +319,14 @@ internal sealed class SceneObjects
         destroyQueue.Clear();
         for (int i = delayed.Count - 1; i >= 0; i--)
         {
-            var (obj, comp, _) = delayed[i];
+            var (obj, comp, _, _) = delayed[i];
             if ((obj != null && obj.wasDestroyed) || (comp != null && comp.wasDestroyed)) delayed.RemoveAt(i);
         }
         pendingCreation.Clear();
         all.RemoveAll(static o => o.wasDestroyed);
         deadObjects = 0;
+        // A tween that belongs to no object belongs to the scene that started it.
+        host.Tweens.CancelOwnerless();
     }
 
     void Call(Component c, Hook hook)

@@ -93,6 +93,8 @@ public sealed class Transform
             var ps = parentField?.lossyScale ?? Vector3.One;
             localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
+        if (newParent != null && newParent.gameObject.isTemplate && !gameObject.isTemplate)
+            gameObject.Host.Objects.JoinTemplate(gameObject);
         bool nowActive = gameObject.activeInHierarchy;
         if (wasActive != nowActive && !gameObject.isTemplate)
             gameObject.Host.Objects.HierarchyActiveChanged(gameObject, nowActive);

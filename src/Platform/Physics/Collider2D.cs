@@ -6,12 +6,19 @@ namespace FruitMatch.Platform;
 
 /// <summary>
 /// A 2D shape on an object. Without a <see cref="Rigidbody2D"/> on the same object it is static and
-/// follows its transform. Colliders also decide what the pointer is over.
+/// follows its transform. Colliders also decide what the pointer is over. Shapes in screen space
+/// (<see cref="GameObject.screenSpace"/>) meet only each other, never the world's.
 /// </summary>
 public abstract class Collider2D : Component
 {
     public bool isTrigger;
     public Vector2 offset;
+
+    /// <summary>The layers this shape is in.</summary>
+    public CollisionCategory categories = CollisionCategory.Default;
+
+    /// <summary>The layers this shape meets; a pair meets only when each is in a layer the other meets.</summary>
+    public CollisionCategory collidesWith = CollisionCategory.All;
 
     /// <summary>False: the pointer passes through this shape to whatever lies behind it.</summary>
     public bool raycastTarget = true;
@@ -32,9 +39,14 @@ public abstract class Collider2D : Component
     [NonSerialized] internal Vector2 boxHalf;
     [NonSerialized] internal float boxRadians;
     [NonSerialized] internal bool shapeMoves;
+    [NonSerialized] internal bool shapeScreen;
     [NonSerialized] internal bool inSweep;
 
     public Rigidbody2D? attachedRigidbody => gameObject.GetComponent<Rigidbody2D>();
+
+    /// <summary>Whether the layers of two shapes let them meet.</summary>
+    public static bool LayersMeet(Collider2D a, Collider2D b) =>
+        (a.categories & b.collidesWith) != 0 && (b.categories & a.collidesWith) != 0;
 
     /// <summary>World centre of the shape (offset scaled and rotated with the transform).</summary>
     public Vector2 WorldCenter

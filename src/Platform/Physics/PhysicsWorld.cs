@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using AContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace FruitMatch.Platform;
@@ -7,25 +8,34 @@ namespace FruitMatch.Platform;
 /// <summary>
 /// 2D physics with a fixed 1/60 s step: Aether.Physics2D moves the bodies and resolves solid contacts;
 /// trigger overlaps are found after the step by exact shape tests (Aether's sensor path allocates on
-/// every step), compared with the previous step's, and their hooks run last, so a hook may create or
-/// destroy bodies safely. A pair counts when one side is a trigger and one side has a rigid body.
+/// every step), compared with the previous step's; solid contacts are read from the solver's contact
+/// list and compared the same way. Both kinds of hook are queued and run last, so a hook may create or
+/// destroy bodies safely. A trigger pair counts when one side is a trigger and one side has a rigid
+/// body; every pair must have layers that meet (<see cref="Collider2D.LayersMeet"/>). Screen-space
+/// shapes live in a world of their own. Physics runs on the game clock: a held clock holds it.
 /// </summary>
 public sealed class PhysicsWorld
 {
-    readonly struct ContactEvent(Collider2D a, Collider2D b, bool enter)
+    enum EventKind : byte { TriggerEnter, TriggerExit, CollisionEnter, CollisionExit }
+
+    readonly struct ContactEvent(Collider2D a, Collider2D b, EventKind kind, Vector2 velocityOfBRelativeToA)
     {
         public readonly Collider2D A = a, B = b;
-        public readonly bool Enter = enter;
+        public readonly EventKind Kind = kind;
+        public readonly Vector2 Relative = velocityOfBRelativeToA;
     }
 
     readonly GameHost host;
     readonly World world;
+    readonly World screenWorld;
     readonly List<Collider2D> colliders = new(128);
     readonly List<Rigidbody2D> bodies = new(64);
     readonly List<ContactEvent> queued = new(32);
     readonly List<Collider2D> live = new(128);
     HashSet<(Collider2D, Collider2D)> touching = new(64);
     HashSet<(Collider2D, Collider2D)> touchingBefore = new(64);
+    HashSet<(Collider2D, Collider2D)> solid = new(64);
+    HashSet<(Collider2D, Collider2D)> solidBefore = new(64);
     int deadColliders, deadBodies;
 
     internal PhysicsWorld(GameHost host)
@@ -33,44 +43,52 @@ public sealed class PhysicsWorld
         this.host = host;
         // Gravity is applied per body so each can scale it.
         world = new World(new AVector2(0, 0));
+        screenWorld = new World(new AVector2(0, 0));
     }
 
     /// <summary>World units per second squared.</summary>
     public Vector2 Gravity { get; set; } = new(0, -9.81f);
 
-    public int BodyCount => world.BodyList.Count;
+    public int BodyCount => world.BodyList.Count + screenWorld.BodyList.Count;
 
     internal void Add(Collider2D c) => colliders.Add(c);
     internal void Remove(Collider2D c) { RemoveFixture(c); deadColliders++; }
     internal void Add(Rigidbody2D rb) => bodies.Add(rb);
     internal void Remove(Rigidbody2D rb) { RemoveBody(rb); deadBodies++; }
 
+    World WorldOf(GameObject obj) => obj.inScreenSpace ? screenWorld : world;
+
     internal void Step()
     {
-        if (deadColliders > 0) { colliders.RemoveAll(static c => c.wasDestroyed); deadColliders = 0; }
-        if (deadBodies > 0) { bodies.RemoveAll(static b => b.wasDestroyed); deadBodies = 0; }
+        if (host.Time.IsHeld) return;
+        if (deadColliders > 0) { colliders.RemoveAll(static c => !c.inEngine); deadColliders = 0; }
+        if (deadBodies > 0) { bodies.RemoveAll(static b => !b.inEngine); deadBodies = 0; }
         float dt = host.Time.DeltaTime;
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], dt);
         for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
         world.Step(dt);
+        if (screenWorld.BodyList.Count > 0) screenWorld.Step(dt);
         for (int i = 0; i < bodies.Count; i++) WriteBack(bodies[i]);
         FindTriggerContacts();
+        FindSolidContacts();
         Deliver();
     }
 
     void SyncBody(Rigidbody2D rb, float dt)
     {
-        if (rb.wasDestroyed) return;
-        bool active = rb.isActiveAndEnabled;
-        if (!active) { RemoveBody(rb); return; }
+        if (!rb.inEngine) return;
+        if (!rb.isActiveAndEnabled) { RemoveBody(rb); return; }
         var t = rb.transform;
         var pos = t.position;
         float rot = t.rotationZ;
+        var home = WorldOf(rb.gameObject);
+        // An object moved between the world and the screen takes its motion along to the other side.
+        if (rb.body != null && rb.body.World != home) RemoveBody(rb);
         if (rb.body == null)
         {
             var carried = rb.velocity;
             float spin = rb.angularVelocity;
-            rb.body = world.CreateBody(new AVector2(pos.X, pos.Y), rot * MathF.PI / 180f, ToAether(rb.bodyType));
+            rb.body = home.CreateBody(new AVector2(pos.X, pos.Y), rot * MathF.PI / 180f, ToAether(rb.bodyType));
             rb.body.Tag = rb;
             Discrete(rb.body);
             rb.velocity = carried;
@@ -94,6 +112,7 @@ public sealed class PhysicsWorld
             body.Awake = true;
         }
         rb.pendingForce = Vector2.Zero;
+        rb.velocityIntoStep = new Vector2(body.LinearVelocity.X, body.LinearVelocity.Y);
     }
 
     // Discrete collision, as a 2D rigid body has by default; the library's continuous pass would also
@@ -109,7 +128,7 @@ public sealed class PhysicsWorld
 
     void SyncCollider(Collider2D c)
     {
-        if (c.wasDestroyed) return;
+        if (!c.inEngine) return;
         // Triggers take no part in the solver.
         if (!c.isActiveAndEnabled || c.isTrigger) { RemoveFixture(c); return; }
         var rb = c.gameObject.GetComponent<Rigidbody2D>();
@@ -120,10 +139,12 @@ public sealed class PhysicsWorld
         {
             var pos = t.position;
             float rot = t.rotationZ * MathF.PI / 180f;
+            var home = WorldOf(c.gameObject);
+            if (c.ownBody != null && c.ownBody.World != home) RemoveFixture(c);
             if (c.ownBody == null)
             {
                 RemoveFixture(c);
-                c.ownBody = world.CreateBody(new AVector2(pos.X, pos.Y), rot, BodyType.Static);
+                c.ownBody = home.CreateBody(new AVector2(pos.X, pos.Y), rot, BodyType.Static);
                 Discrete(c.ownBody);
             }
             else if (c.ownBody.Position.X != pos.X || c.ownBody.Position.Y != pos.Y || c.ownBody.Rotation != rot)
@@ -136,15 +157,29 @@ public sealed class PhysicsWorld
         }
         bool stale = c.fixture == null || c.fixture.Body != target || c.builtScale != scale || c.builtTrigger != c.isTrigger
             || c.builtOffset != c.offset || c.builtSize != c.SizeKey;
-        if (!stale) return;
+        if (!stale)
+        {
+            SyncLayers(c.fixture!, c);
+            return;
+        }
         if (c.fixture != null) { c.fixture.Body?.Remove(c.fixture); c.fixture = null; }
         var localOffset = new Vector2(c.offset.X * scale.X, c.offset.Y * scale.Y);
         c.fixture = c.CreateFixture(target, localOffset, scale);
         c.fixture.Tag = c;
+        SyncLayers(c.fixture, c);
         c.builtScale = scale;
         c.builtTrigger = c.isTrigger;
         c.builtOffset = c.offset;
         c.builtSize = c.SizeKey;
+    }
+
+    // The library's own filter then keeps pairs whose layers do not meet out of the solver.
+    static void SyncLayers(Fixture f, Collider2D c)
+    {
+        var category = (Category)(int)c.categories;
+        var mask = (Category)(int)c.collidesWith;
+        if (f.CollisionCategories != category) f.CollisionCategories = category;
+        if (f.CollidesWith != mask) f.CollidesWith = mask;
     }
 
     void RemoveFixture(Collider2D c)
@@ -156,7 +191,7 @@ public sealed class PhysicsWorld
         }
         if (c.ownBody != null)
         {
-            world.Remove(c.ownBody);
+            c.ownBody.World.Remove(c.ownBody);
             c.ownBody = null;
         }
     }
@@ -169,7 +204,7 @@ public sealed class PhysicsWorld
         // Fixtures of colliders on this body go with it; the colliders rebuild on their own next step.
         for (int i = 0; i < colliders.Count; i++)
             if (colliders[i].fixture?.Body == rb.body) colliders[i].fixture = null;
-        world.Remove(rb.body);
+        rb.body.World.Remove(rb.body);
         rb.body = null;
         rb.velocity = v;
         rb.angularVelocity = spin;
@@ -177,7 +212,7 @@ public sealed class PhysicsWorld
 
     void WriteBack(Rigidbody2D rb)
     {
-        if (rb.wasDestroyed || rb.body == null || rb.body.BodyType == BodyType.Static) return;
+        if (!rb.inEngine || rb.body == null || rb.body.BodyType == BodyType.Static) return;
         var t = rb.transform;
         var p = rb.body.Position;
         t.position = new Vector3(p.X, p.Y, t.position.Z);
@@ -186,6 +221,8 @@ public sealed class PhysicsWorld
         rb.lastWrittenRotation = t.rotationZ;
     }
 
+    static (Collider2D, Collider2D) Pair(Collider2D a, Collider2D b) => a.creationIndex < b.creationIndex ? (a, b) : (b, a);
+
     void FindTriggerContacts()
     {
         // The sweep list persists so that it stays nearly sorted between steps.
@@ -193,14 +230,14 @@ public sealed class PhysicsWorld
         for (int i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (!c.wasDestroyed && c.isActiveAndEnabled) live[kept++] = c;
+            if (c.inEngine && c.isActiveAndEnabled) live[kept++] = c;
             else c.inSweep = false;
         }
         live.RemoveRange(kept, live.Count - kept);
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.inSweep || c.wasDestroyed || !c.isActiveAndEnabled) continue;
+            if (c.inSweep || !c.inEngine || !c.isActiveAndEnabled) continue;
             c.inSweep = true;
             live.Add(c);
         }
@@ -209,6 +246,7 @@ public sealed class PhysicsWorld
             var c = live[i];
             var rb = c.gameObject.GetComponent<Rigidbody2D>();
             c.shapeMoves = rb != null && rb.isActiveAndEnabled && rb.bodyType != RigidbodyType2D.Static;
+            c.shapeScreen = c.gameObject.inScreenSpace;
             c.CacheShape();
         }
         (touching, touchingBefore) = (touchingBefore, touching);
@@ -236,14 +274,50 @@ public sealed class PhysicsWorld
                 var b = live[j];
                 if (b.shapeCenter.X - b.shapeReach > right) break;
                 if ((!a.shapeMoves && !b.shapeMoves) || (!a.isTrigger && !b.isTrigger) || a.gameObject == b.gameObject) continue;
+                if (a.shapeScreen != b.shapeScreen || !Collider2D.LayersMeet(a, b)) continue;
                 if (!Overlap2D.Test(a, b)) continue;
-                touching.Add(a.creationIndex < b.creationIndex ? (a, b) : (b, a));
+                touching.Add(Pair(a, b));
             }
         }
         foreach (var pair in touching)
-            if (!touchingBefore.Contains(pair)) queued.Add(new ContactEvent(pair.Item1, pair.Item2, true));
+            if (!touchingBefore.Contains(pair)) queued.Add(new ContactEvent(pair.Item1, pair.Item2, EventKind.TriggerEnter, default));
         foreach (var pair in touchingBefore)
-            if (!touching.Contains(pair)) queued.Add(new ContactEvent(pair.Item1, pair.Item2, false));
+            if (!touching.Contains(pair)) queued.Add(new ContactEvent(pair.Item1, pair.Item2, EventKind.TriggerExit, default));
+    }
+
+    void FindSolidContacts()
+    {
+        (solid, solidBefore) = (solidBefore, solid);
+        solid.Clear();
+        CollectTouching(world);
+        CollectTouching(screenWorld);
+        foreach (var pair in solid)
+            if (!solidBefore.Contains(pair)) queued.Add(new ContactEvent(pair.Item1, pair.Item2, EventKind.CollisionEnter, Relative(pair.Item1, pair.Item2, true)));
+        foreach (var pair in solidBefore)
+            if (!solid.Contains(pair)) queued.Add(new ContactEvent(pair.Item1, pair.Item2, EventKind.CollisionExit, Relative(pair.Item1, pair.Item2, false)));
+    }
+
+    void CollectTouching(World w)
+    {
+        // The contact list is a ring that starts and ends at its head.
+        var head = w.ContactList;
+        for (AContact c = head.Next; c != head; c = c.Next)
+        {
+            if (!c.IsTouching || !c.Enabled) continue;
+            if (c.FixtureA?.Tag is not Collider2D a || c.FixtureB?.Tag is not Collider2D b || a.gameObject == b.gameObject) continue;
+            solid.Add(Pair(a, b));
+        }
+    }
+
+    // A contact that begins is told the speed they met at, before the solver stopped them.
+    static Vector2 Relative(Collider2D a, Collider2D b, bool atImpact) => VelocityOf(b, atImpact) - VelocityOf(a, atImpact);
+
+    static Vector2 VelocityOf(Collider2D c, bool atImpact)
+    {
+        if (!c.inEngine) return Vector2.Zero;
+        var rb = c.gameObject.GetComponent<Rigidbody2D>();
+        if (rb == null || !rb.inEngine || rb.body == null) return Vector2.Zero;
+        return atImpact ? rb.velocityIntoStep : rb.velocity;
     }
 
     void Deliver()
@@ -252,41 +326,59 @@ public sealed class PhysicsWorld
         for (int i = 0; i < queued.Count; i++)
         {
             var e = queued[i];
-            Send(e.A, e.B, e.Enter);
-            Send(e.B, e.A, e.Enter);
+            Send(e.A, e.B, e.Kind, e.Relative);
+            Send(e.B, e.A, e.Kind, -e.Relative);
         }
         queued.Clear();
     }
 
-    void Send(Collider2D self, Collider2D other, bool enter)
+    void Send(Collider2D self, Collider2D other, EventKind kind, Vector2 otherRelativeToSelf)
     {
         if (self.wasDestroyed) return;
         var obj = self.gameObject;
-        if (obj.wasDestroyed) return;
+        if (!Liveness.TakesPart(obj)) return;
         var comps = obj.components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.wasDestroyed || !c.enabled || !c.wasAwoken) continue;
+            if (!c.wasAwoken || !c.isActiveAndEnabled) continue;
             try
             {
-                if (enter) c.OnTriggerEnter2D(other);
-                else c.OnTriggerExit2D(other);
+                switch (kind)
+                {
+                    case EventKind.TriggerEnter: c.OnTriggerEnter2D(other); break;
+                    case EventKind.TriggerExit: c.OnTriggerExit2D(other); break;
+                    case EventKind.CollisionEnter: c.OnCollisionEnter2D(new Collision2D(other, self, otherRelativeToSelf)); break;
+                    case EventKind.CollisionExit: c.OnCollisionExit2D(new Collision2D(other, self, otherRelativeToSelf)); break;
+                }
             }
-            catch (Exception ex) { host.ReportHookFailure(c, enter ? "OnTriggerEnter2D" : "OnTriggerExit2D", ex); }
+            catch (Exception ex) { host.ReportHookFailure(c, kind switch
+            {
+                EventKind.TriggerEnter => "OnTriggerEnter2D",
+                EventKind.TriggerExit => "OnTriggerExit2D",
+                EventKind.CollisionEnter => "OnCollisionEnter2D",
+                _ => "OnCollisionExit2D",
+            }, ex); }
         }
     }
 
-    /// <summary>Active colliders whose shape holds the point, in no particular order.</summary>
-    public void OverlapPoint(Vector2 world, List<Collider2D> into)
+    /// <summary>Colliders taking part whose shape holds a world point, in no particular order; screen-space shapes are left out.</summary>
+    public void OverlapPoint(Vector2 world, List<Collider2D> into) => CollidersAt(world, false, into);
+
+    /// <summary>Colliders taking part, in world or in screen space, whose shape holds the point given in that space.</summary>
+    internal void CollidersAt(Vector2 point, bool screen, List<Collider2D> into)
     {
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.wasDestroyed && c.isActiveAndEnabled && c.OverlapPoint(world)) into.Add(c);
+            if (!c.inEngine || !c.isActiveAndEnabled || c.gameObject.inScreenSpace != screen) continue;
+            if (c.OverlapPoint(point)) into.Add(c);
         }
     }
 
     /// <summary>Number of trigger pairs overlapping after the last step.</summary>
     public int TriggerContactCount => touching.Count;
+
+    /// <summary>Number of solid pairs touching after the last step.</summary>
+    public int SolidContactCount => solid.Count;
 }

@@ -21,6 +21,8 @@ public sealed class Rigidbody2D : Component
     [NonSerialized] internal Vector3 lastWritten;
     [NonSerialized] internal float lastWrittenRotation;
     [NonSerialized] internal Vector2 pendingForce;
+    /// <summary>Velocity going into the last step: a contact found in the step met at this speed.</summary>
+    [NonSerialized] internal Vector2 velocityIntoStep;
 
     public bool isKinematic
     {

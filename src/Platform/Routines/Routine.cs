@@ -8,6 +8,11 @@ public sealed class Routine
     internal long resumeTick;
     internal Func<bool>? until;
     internal Routine? waitingOn;
+    internal Signal? signal;
+    internal int signalSeen;
+    internal int framesLeft;
+    /// <summary>The clock the current wait counts on: the owner's, taken when it yielded.</summary>
+    internal bool overlay;
     internal long lastRunFrame = -1;
 
     internal Routine(Component owner, IEnumerator<Wait> body, string? name)

@@ -14,7 +14,7 @@ public sealed class RoutineRunner
     internal Routine Start(Component owner, IEnumerator<Wait> body, string? name)
     {
         var routine = new Routine(owner, body, name);
-        if (owner.wasDestroyed || !owner.isActiveAndEnabled || owner.gameObject.isTemplate)
+        if (!owner.isActiveAndEnabled)
         {
             // A routine cannot outlive its component, so one started on an inactive component never runs.
             host.Log.Warn("Coroutine " + (name ?? "") + " couldn't be started because " + owner.name + " is inactive or destroyed");
@@ -67,14 +67,25 @@ public sealed class RoutineRunner
 
     internal void RunFrame()
     {
-        long frame = host.Time.Frame;
-        long now = host.Time.Ticks;
+        var time = host.Time;
+        long frame = time.Frame;
+        bool held = time.IsHeld;
         // Routines started during this pass already ran their first step and are skipped by frame stamp.
         for (int i = 0; i < running.Count; i++)
         {
             var r = running[i];
             if (!r.IsRunning || r.lastRunFrame == frame) continue;
-            if (r.resumeTick > now) continue;
+            // Every path that ends an owner's part stops its routines; this keeps the rule should one be missed.
+            if (r.owner is { } owner && !owner.isActiveAndEnabled) { Stop(r); continue; }
+            // A routine on the held game clock waits wholly: no frame counts, no condition is asked.
+            if (held && !r.overlay) continue;
+            if (r.resumeTick > time.TicksOf(r.overlay)) continue;
+            if (r.framesLeft > 0 && --r.framesLeft > 0) continue;
+            if (r.signal != null)
+            {
+                if (r.signal.raises == r.signalSeen) continue;
+                r.signal = null;
+            }
             if (r.waitingOn != null)
             {
                 if (r.waitingOn.IsRunning) continue;
@@ -100,6 +111,8 @@ public sealed class RoutineRunner
     void Advance(Routine r)
     {
         r.lastRunFrame = host.Time.Frame;
+        r.overlay = r.owner != null && r.owner.gameObjectField is { } o && o.onOverlayClock;
+        r.framesLeft = 0;
         while (r.IsRunning)
         {
             var top = r.stack.Peek();
@@ -121,7 +134,18 @@ public sealed class RoutineRunner
                     r.resumeTick = 0;
                     return;
                 case Wait.Kind.Seconds:
-                    r.resumeTick = host.Time.Ticks + GameTime.SecondsToTicks(wait.seconds);
+                    r.resumeTick = host.Time.TicksOf(r.overlay) + GameTime.SecondsToTicks(wait.seconds);
+                    return;
+                case Wait.Kind.Frames:
+                    if (wait.frames < 1) continue;
+                    r.resumeTick = 0;
+                    r.framesLeft = wait.frames;
+                    return;
+                case Wait.Kind.Signal:
+                    if (wait.signal == null || wait.signal.IsRaised) continue;
+                    r.resumeTick = 0;
+                    r.signal = wait.signal;
+                    r.signalSeen = wait.signal.raises;
                     return;
                 case Wait.Kind.Until:
                     r.resumeTick = 0;

@@ -5,8 +5,9 @@ namespace FruitMatch.Platform;
 public enum TweenKind { Move, MovePath, Scale, Rotate, PunchScale, ShakePosition, Value }
 
 /// <summary>
-/// One running tween. Its value is a pure function of its start tick, delay, duration and the clock,
-/// so it ends exactly on time.
+/// One running tween. Its value is a pure function of its delay, its duration and the whole ticks it
+/// has run, so it ends exactly on time. It counts only the frames its target takes part on its clock:
+/// a hidden object or a held game clock stops it where it stands, and it goes on from there.
 /// </summary>
 public sealed class Tween
 {
@@ -19,16 +20,17 @@ public sealed class Tween
     internal Action? onComplete;
     internal bool captured;
     internal bool relative;
-    internal long startTick;
+    internal long ranTicks;
+    internal readonly long createdFrame;
 
-    internal Tween(TweenEngine engine, TweenKind kind, GameObject? target, float time, Ease ease, long startTick)
+    internal Tween(TweenEngine engine, TweenKind kind, GameObject? target, float time, Ease ease, long createdFrame)
     {
         this.engine = engine;
         Kind = kind;
         Target = target;
         Duration = time;
         this.Ease = ease;
-        this.startTick = startTick;
+        this.createdFrame = createdFrame;
     }
 
     public TweenKind Kind { get; }

@@ -4,7 +4,9 @@ namespace FruitMatch.Platform;
 
 /// <summary>
 /// Move, path move, scale, rotate, punch, shake and value tweens, run once a frame after the routines.
-/// Tweens that name no easing take <see cref="DefaultEase"/> as it is when they are created.
+/// Tweens that name no easing take <see cref="DefaultEase"/> as it is when they are created. A tween
+/// runs on its target's clock while the target takes part; one on a template never runs, one whose
+/// target is destroyed ends, and one without a target ends when its scene unloads.
 /// </summary>
 public sealed class TweenEngine
 {
@@ -19,7 +21,14 @@ public sealed class TweenEngine
 
     Tween Add(TweenKind kind, GameObject? target, float time, Ease? ease)
     {
-        var t = new Tween(this, kind, target, Math.Max(0, time), ease ?? DefaultEase, host.Time.Ticks);
+        var t = new Tween(this, kind, target, Math.Max(0, time), ease ?? DefaultEase, host.Time.Frame);
+        if (target != null && (target.isTemplate || target.wasDestroyed))
+        {
+            // Moving a template would change every copy made after; a destroyed target has nothing left to move.
+            if (target.isTemplate) host.Log.Warn("Tween on template " + target.name + " ignored");
+            t.IsPlaying = false;
+            return t;
+        }
         tweens.Add(t);
         return t;
     }
@@ -122,6 +131,13 @@ public sealed class TweenEngine
         for (int i = 0; i < tweens.Count; i++) Cancel(tweens[i]);
     }
 
+    /// <summary>Ends every tween that belongs to no object.</summary>
+    internal void CancelOwnerless()
+    {
+        for (int i = 0; i < tweens.Count; i++)
+            if (tweens[i].IsPlaying && tweens[i].Target == null) Cancel(tweens[i]);
+    }
+
     public bool IsTweening(GameObject target)
     {
         for (int i = 0; i < tweens.Count; i++)
@@ -131,14 +147,24 @@ public sealed class TweenEngine
 
     internal void RunFrame()
     {
-        long now = host.Time.Ticks;
+        long frame = host.Time.Frame;
+        bool held = host.Time.IsHeld;
         // Tweens created by callbacks in this pass are picked up by index as the list grows.
         for (int i = 0; i < tweens.Count; i++)
         {
             var t = tweens[i];
             if (!t.IsPlaying) continue;
-            if (t.Target != null && t.Target.wasDestroyed) { Cancel(t); continue; }
-            double elapsed = (now - t.startTick) / (double)GameTime.TicksPerSecond - t.Delay;
+            var target = t.Target;
+            if (target != null)
+            {
+                if (target.wasDestroyed || target.isTemplate) { Cancel(t); continue; }
+                if (!Liveness.TakesPart(target)) continue;
+            }
+            // Its own clock ran this frame unless that is the held game clock; a tween made this frame starts at 0.
+            bool clockRan = !held || (target != null && target.onOverlayClock);
+            if (!clockRan) continue;
+            if (t.createdFrame != frame) t.ranTicks++;
+            double elapsed = t.ranTicks / (double)GameTime.TicksPerSecond - t.Delay;
             if (elapsed < 0) continue;
             if (!t.captured) Capture(t);
             bool done = false;
