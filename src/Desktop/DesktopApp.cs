@@ -12,10 +12,6 @@ namespace FruitMatch.Desktop;
 /// <summary>Runs the game in the window for play, for a screenshot or for frame figures.</summary>
 internal sealed class DesktopApp
 {
-    private const double StepSeconds = 1.0 / 60.0;
-    // A slow frame runs a few steps and lets the rest go, so the game never spirals.
-    private const int MaxStepsPerFrame = 5;
-
     /// <summary>Overrides where the player's store lives (tests and tools keep theirs apart).</summary>
     public const string DataDirVariable = "FRUITMATCH_DATA_DIR";
 
@@ -123,8 +119,8 @@ internal sealed class DesktopApp
     // Steps exactly one tick per frame so the picture depends on game time only, never on the machine.
     private int Screenshot(GameHost host, WindowShell shell, SceneRenderer renderer, WindowInput input, RaylibAudioDevice? audio)
     {
-        var targetTicks = (long)Math.Ceiling(_command.After * 60 - 1e-9);
-        while (host.Time.Ticks < targetTicks && !shell.CloseRequested)
+        var targetFrames = (long)Math.Ceiling(_command.After * 60 - 1e-9);
+        while (host.Time.Frame < targetFrames && !shell.CloseRequested)
         {
             input.Poll();
             host.Step();
@@ -197,27 +193,4 @@ internal sealed class DesktopApp
     }
 
     private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
-
-    /// <summary>Turns wall-clock time into whole fixed steps.</summary>
-    private sealed class StepPacer
-    {
-        private long _last = Stopwatch.GetTimestamp();
-        private double _debt;
-
-        public void Run(GameHost host)
-        {
-            var now = Stopwatch.GetTimestamp();
-            _debt += Stopwatch.GetElapsedTime(_last, now).TotalSeconds;
-            _last = now;
-            var steps = 0;
-            while (_debt >= StepSeconds && steps < MaxStepsPerFrame)
-            {
-                host.Step();
-                _debt -= StepSeconds;
-                steps++;
-            }
-            if (steps == MaxStepsPerFrame)
-                _debt = Math.Min(_debt, StepSeconds);
-        }
-    }
 }

@@ -9,7 +9,8 @@ namespace FruitMatch.Desktop.Rendering;
 
 /// <summary>
 /// Draws the host's renderers onto the logical 720 × 1280 screen in the engine's order
-/// (far to near, then sorting order, then creation order). Allocation-free per frame.
+/// (far to near, then sorting order, then creation order): the world through the host's camera,
+/// then screen-space objects through its fixed screen camera. Allocation-free per frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -31,11 +32,17 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw()
     {
         _textures.BeginFrame();
+        var list = _host.Rendering.Collect();
+        var firstScreen = _host.Rendering.FirstScreenIndex;
         var camera = _host.Camera;
         var ppu = camera.PixelsPerUnit;
-        var list = _host.Rendering.Collect();
         for (var i = 0; i < list.Count; i++)
         {
+            if (i == firstScreen)
+            {
+                camera = _host.ScreenCamera;
+                ppu = camera.PixelsPerUnit;
+            }
             switch (list[i])
             {
                 case SpriteRenderer s: DrawSprite(s, camera, ppu); break;
