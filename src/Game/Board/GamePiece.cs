@@ -58,6 +58,7 @@ public class GamePiece
             // so a hint's pulse never rebuilds a physics shape.
             circle.isTrigger = true;
         }
+        thisPiece.GetComponent<CircleCollider2D>()!.categories = PhysicsLayers.BoardCells;
         QorUtils.autoScalePadded(thisPiece);
         pd.extraPiecePositioning(thisPiece);
         var tracker = thisPiece.GetComponent<PieceTracker>() ?? thisPiece.AddComponent<PieceTracker>();
@@ -149,6 +150,8 @@ public class GamePiece
             circle.isTrigger = true;
             // A fruit in flight passes over the board; presses go to the pieces behind it.
             circle.raycastTarget = false;
+            circle.categories = PhysicsLayers.FruitInFlight;
+            circle.collidesWith = PhysicsLayers.FruitInFlightMeets;
         }
         // A fruit in flight belongs to no cell any more, so it must not start drags.
         var tracker = obj.GetComponent<PieceTracker>();

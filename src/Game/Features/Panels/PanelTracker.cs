@@ -16,6 +16,7 @@ public class PanelTracker : Component
     {
         var box = gameObject.GetComponent<BoxCollider2D>() ?? gameObject.AddComponent<BoxCollider2D>();
         box.isTrigger = true;
+        box.categories = PhysicsLayers.BoardCells;
         QorUtils.autoScale(gameObject);
         var renderer = gameObject.GetComponent<SpriteRenderer>();
         if (renderer?.sprite is { } sprite)
