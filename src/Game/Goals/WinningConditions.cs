@@ -8,7 +8,7 @@ namespace FruitMatch.Game;
 /// The level's goal controller: holds the goals the level file writes, counts time, shows the remaining
 /// time and moves, and starts the level.
 /// </summary>
-public class WinningConditions : Component
+public partial class WinningConditions : Component
 {
     public bool startGameImmediately = true;
     public float checkSpeed = 1f;

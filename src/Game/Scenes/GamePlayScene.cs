@@ -72,6 +72,7 @@ public static class GamePlayScene
         layout.gm = gm;
         layout.panelScripts = panelKinds;
         layout.pieceScripts = pieceKinds;
+        SpecialKinds.setUp(host, pieceKinds, layout, BoardSize, BoardSize);
         fruitLoader.piecesManager = pieceManager;
         wc.configdata = config;
 

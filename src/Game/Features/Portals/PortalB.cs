@@ -3,6 +3,8 @@ namespace FruitMatch.Game;
 /// <summary>Portal exit: never asks for a piece from behind, but lets what arrives fall on.</summary>
 public class PortalB : PanelDefinition
 {
+    public override void onPanelCreate(BoardPanel bp) => PortalSpin.start(bp);
+
     public override bool gotHit(BoardPanel bp) => false;
 
     public override bool allowsGravity(BoardPanel bp) => false;
