@@ -104,7 +104,7 @@ sealed class SpecialBoard : IDisposable
     /// Steps frame by frame for the given seconds and answers, for every cell that lost its piece, the
     /// game time (seconds after the call) at which it did.
     /// </summary>
-    public Dictionary<(int, int), double> clearTimes(double seconds)
+    public Dictionary<(int, int), double> clearTimes(double seconds, Action? eachFrame = null)
     {
         var times = new Dictionary<(int, int), double>();
         var before = empty();
@@ -113,6 +113,7 @@ sealed class SpecialBoard : IDisposable
         while (host.Time.Ticks < end)
         {
             host.Step();
+            eachFrame?.Invoke();
             double t = (host.Time.Ticks - start) / 60.0;
             for (int x = 0; x < gm.boardWidth; x++)
                 for (int y = 0; y < gm.boardHeight; y++)
