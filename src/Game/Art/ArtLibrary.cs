@@ -37,13 +37,13 @@ public static class ArtLibrary
     public static Sprite tile(bool alternate) => cell(alternate ? "tile2" : "tile", c => TilePainter.Tile(c, alternate));
     public static Sprite hole() => cell("hole", TilePainter.Hole);
     public static Sprite shade(int durability) => cell("shade" + durability, c => TilePainter.Shade(c, durability));
-    public static Sprite portal(bool entry) => cell(entry ? "portalA" : "portalB", c => TilePainter.Portal(c, entry));
+    public static Sprite portal(bool entry) => cell(entry ? "portalA" : "portalB", c => PortalPainter.Paint(c, entry));
     public static Sprite frost(int durability) => cell("frost" + durability, c => PanelPainter.Frost(c, durability));
     public static Sprite rock(int durability) => cell("rock" + durability, c => PanelPainter.Rock(c, durability));
     public static Sprite padlock(int durability) => cell("lock" + durability, c => PanelPainter.Lock(c, durability));
     public static Sprite badge() => cell("badge", HudPainter.Badge);
     public static Sprite tick() => cell("tick", HudPainter.Tick);
-    public static Sprite worm(int kind) => cell("worm" + kind, c => HudPainter.Worm(c, kind));
+    public static Sprite worm(int kind) => cell("worm" + kind, c => WormPainter.Paint(c, kind));
 
     public static Sprite farm() => screen("farm", BackgroundPainter.Width, BackgroundPainter.Height, BackgroundPainter.Width, BackgroundPainter.Farm);
 

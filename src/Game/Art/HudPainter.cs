@@ -3,7 +3,7 @@ using static FruitMatch.Game.Gloss;
 
 namespace FruitMatch.Game;
 
-/// <summary>Pieces of the in-play display: the wooden top bar, its cream plates, goal badges, the tick and the worms.</summary>
+/// <summary>Pieces of the in-play display: the wooden top bar, its cream plates, goal badges and the tick.</summary>
 public static class HudPainter
 {
     /// <summary>A plank sign on two ropes, on a design of the given width and height.</summary>
@@ -88,35 +88,5 @@ public static class HudPainter
         tick.LineTo(44, 66);
         tick.LineTo(71, 36);
         c.DrawPath(tick, white);
-    }
-
-    /// <summary>A round, friendly worm; kind 0 green, kind 1 pink.</summary>
-    public static void Worm(SKCanvas c, int kind)
-    {
-        var light = kind == 0 ? Hex(0xC8F58A) : Hex(0xFFC2DA);
-        var mid = kind == 0 ? Hex(0x7CCB3A) : Hex(0xF0709E);
-        var dark = kind == 0 ? Hex(0x3A7A14) : Hex(0x9A2A58);
-        (float x, float y, float r)[] segments = [(22, 70, 13), (38, 62, 14), (54, 66, 15), (70, 52, 17)];
-        foreach (var (x, y, r) in segments)
-        {
-            using var s = new SKPath();
-            s.AddCircle(x, y, r);
-            Shadow(c, s, 1, 3, 60);
-        }
-        foreach (var (x, y, r) in segments)
-        {
-            using var s = new SKPath();
-            s.AddCircle(x, y, r);
-            Body(c, s, light, mid, dark, 1.4f);
-            Highlight(c, s, 0.8f);
-        }
-        using var eye = Fill(SKColors.White);
-        using var pupil = Fill(Hex(0x1A1A1A));
-        c.DrawCircle(66, 47, 5, eye);
-        c.DrawCircle(78, 47, 5, eye);
-        c.DrawCircle(67, 48, 2.6f, pupil);
-        c.DrawCircle(79, 48, 2.6f, pupil);
-        using var smile = Stroke(dark, 2);
-        c.DrawArc(new SKRect(66, 52, 80, 62), 20, 140, false, smile);
     }
 }

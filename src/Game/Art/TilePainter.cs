@@ -69,25 +69,4 @@ public static class TilePainter
         c.DrawCircle(78, 74, 4, dot);
         c.DrawCircle(70, 82, 2.4f, dot);
     }
-
-    /// <summary>A portal tile: a swirl in the given hue (entry blue, exit orange).</summary>
-    public static void Portal(SKCanvas c, bool entry)
-    {
-        var rim = entry ? Hex(0x2E7BE6) : Hex(0xF08A1C);
-        var glow = entry ? Hex(0x9FD8FF) : Hex(0xFFD48A);
-        Tile(c, false);
-        using (var p = Fill(rim))
-        {
-            p.Shader = SKShader.CreateRadialGradient(new SKPoint(50, 50), 40,
-                [glow, rim, rim.WithAlpha(0)], [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
-            c.DrawCircle(50, 50, 40, p);
-        }
-        using var s = Stroke(SKColors.White.WithAlpha(170), 3f);
-        for (int i = 0; i < 3; i++)
-        {
-            using var arc = new SKPath();
-            arc.AddArc(new SKRect(50 - 12 - i * 8, 50 - 12 - i * 8, 50 + 12 + i * 8, 50 + 12 + i * 8), i * 120, 200);
-            c.DrawPath(arc, s);
-        }
-    }
 }

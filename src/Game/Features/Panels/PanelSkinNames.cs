@@ -29,7 +29,7 @@ public static class PanelSkinNames
     /// <summary>A shaded whole tile behind the piece, lighter at lower durability.</summary>
     public static readonly string[] Shade = ["Prefabs/Panel/shade0", "Prefabs/Panel/shade1"];
 
-    /// <summary>Portal entry and exit tiles (whole tiles behind the piece).</summary>
+    /// <summary>Portal entry and exit: round discs behind the piece, which turn once as the level opens.</summary>
     public static readonly string[] PortalEntry = ["Prefabs/Panel/portalA"];
     public static readonly string[] PortalExit = ["Prefabs/Panel/portalB"];
 }
