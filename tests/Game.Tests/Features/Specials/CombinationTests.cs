@@ -178,7 +178,7 @@ public class CombinationTests
         var first = b.clearTimes(Merge + 0.15);
         // The blast of radius 2 round the bomb's new cell, the rainbow's old one.
         var blast = b.gm.getBoardsFromDistance(b.cell(0, 4), 1, 2).Select(c => (c.arrayRef[0], c.arrayRef[1])).ToHashSet();
-        Assert.Superset(blast, first.Keys.ToHashSet());
+        Assert.Equal(blast, first.Keys.ToHashSet());
         // The swap's sound, then the blast's.
         Assert.Equal(["bombSoundFx", "bombSoundFx"], b.host.Audio.Played.Take(2));
 

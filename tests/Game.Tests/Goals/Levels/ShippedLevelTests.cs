@@ -3,11 +3,13 @@ using FruitMatch.Game;
 
 namespace FruitMatch.Game.Tests;
 
-/// <summary>The ten shipped level files: each loads cleanly, and together they cover the board's panels and goals.</summary>
+/// <summary>The shipped level files: each loads cleanly, and together they cover the board's panels, special pieces and goals.</summary>
 [Collection("GameScenes")]
 public class ShippedLevelTests
 {
-    public static readonly TheoryData<int> Levels = new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
+    public const int Count = 14;
+
+    public static readonly TheoryData<int> Levels = new(Enumerable.Range(1, Count));
 
     static GP_ClassData read(int n)
     {
@@ -51,9 +53,9 @@ public class ShippedLevelTests
     [Fact]
     public void Together_the_levels_use_every_panel_kind_several_fruit_counts_and_every_goal_kind()
     {
-        var all = Enumerable.Range(1, 10).Select(read).ToList();
+        var all = Enumerable.Range(1, Count).Select(read).ToList();
         var kinds = all.SelectMany(d => d.num!).Distinct().Order().ToArray();
-        Assert.Equal([0, 1, 2, 3, 4, 5, 8], kinds);
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8], kinds);
         Assert.True(all.Select(d => d.loaiqua!.Count).Distinct().Count() >= 3);
         Assert.Equal(FruitNames.All.Order(), all.SelectMany(d => d.loaiqua!).Distinct().Order());
         Assert.Contains(all, d => d.targetMove && d.move > 0);
@@ -63,5 +65,19 @@ public class ShippedLevelTests
         Assert.Contains(all, d => d.targetBug && d.soluongSau!.Count >= 2);
         Assert.Contains(all, d => d.targetBom && d.soluongBom > 0);
         Assert.All(all, d => Assert.True(d.score1 < d.score2 && d.score2 < d.score3));
+    }
+
+    [Fact]
+    public void Together_the_levels_preset_every_special_kind_and_the_worm()
+    {
+        var kinds = new HashSet<int>();
+        for (int n = 1; n <= Count; n++)
+        {
+            var file = Path.Combine(AppContext.BaseDirectory, "content", "Level", "Level" + n + ".json");
+            var presets = JsonSerializer.Deserialize<LevelPresets>(File.ReadAllText(file), new JsonSerializerOptions { IncludeFields = true })!;
+            kinds.UnionWith(presets.pieceArray ?? []);
+        }
+        // 1 worm, 3 and 4 line pieces, 5 bomb, 6 rainbow, 7 six.
+        Assert.Superset(new HashSet<int> { 1, 3, 4, 5, 6, 7 }, kinds);
     }
 }
