@@ -4,8 +4,9 @@ namespace FruitMatch.Platform;
 
 /// <summary>
 /// One running game: objects, scenes, the virtual clock and every engine service. Hosts share nothing,
-/// so several can run side by side. The window calls <see cref="Step"/> from its fixed-step loop,
-/// feeds <see cref="Pointer"/> and <see cref="Input"/>, and draws <see cref="Rendering"/> through <see cref="Camera"/>.
+/// so several can run side by side, on one thread in turn or on several at once. The window calls
+/// <see cref="Step"/> from its fixed-step loop, feeds <see cref="Pointer"/> and <see cref="Input"/>, and
+/// draws <see cref="Rendering"/> through <see cref="Camera"/>.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -14,6 +15,10 @@ public sealed class GameHost : IDisposable
     string? pendingScene;
     bool loading;
     int frameDepth;
+    readonly HostState runState = new();
+    readonly HostState sceneState = new();
+    List<GameHost>? turnsWith;
+    internal int lastThread;
 
     GameHost(GameHostOptions options, bool headless, string? temporaryData = null)
     {
@@ -44,6 +49,7 @@ public sealed class GameHost : IDisposable
         ActiveScene = new Scene(this);
         Resources = new Resources(this, options.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Prefs = new PrefsStore(temporaryData ?? options.DataDir ?? GameHostOptions.DefaultDataDir(options.ProductName), Log);
+        AmbientHost.Created(this);
     }
 
     /// <summary>
@@ -122,6 +128,45 @@ public sealed class GameHost : IDisposable
     public bool RethrowHookFailures { get; set; }
 
     internal long NextSequence() => ++creationIndex;
+
+    // --- the host in charge of this thread, and what it keeps for the game's static holders ---
+
+    /// <summary>
+    /// The host whose frame, scene load or hook runs on this thread, or whose <see cref="Enter"/> scope
+    /// is open. Between frames: the host that last ran or was made on this thread, unless two live hosts
+    /// take turns here (then only an <see cref="Enter"/> scope answers, so neither can read the other's
+    /// state). Throws when no host answers.
+    /// </summary>
+    public static GameHost Current =>
+        AmbientHost.Resolve() ?? throw new InvalidOperationException("No game host runs on this thread");
+
+    /// <summary>Puts this host in charge of the thread until the scope is disposed (for code run between frames).</summary>
+    public HostScope Enter() => AmbientHost.Enter(this);
+
+    /// <summary>This host's one object of type <typeparamref name="T"/> for the whole run, made on first use.</summary>
+    public T RunState<T>() where T : class, new() => runState.Get<T>();
+
+    /// <summary>This host's one object of type <typeparamref name="T"/> for the scene being played; every load starts without.</summary>
+    public T SceneState<T>() where T : class, new() => sceneState.Get<T>();
+
+    internal bool IsDisposed { get; private set; }
+
+    internal bool TakesTurnsWithAnother
+    {
+        get
+        {
+            if (turnsWith == null) return false;
+            foreach (var other in turnsWith)
+                if (!other.IsDisposed) return true;
+            return false;
+        }
+    }
+
+    internal void TakeTurnsWith(GameHost other)
+    {
+        turnsWith ??= new List<GameHost>(1);
+        if (!turnsWith.Contains(other)) turnsWith.Add(other);
+    }
 
     internal void ReportHookFailure(Component? c, string hook, Exception e)
     {
@@ -229,11 +274,14 @@ public sealed class GameHost : IDisposable
     void DoLoad(string name)
     {
         var build = Scenes.BuildOf(name)!;
+        using var scope = Enter();
         loading = true;
         frameDepth++;
         try
         {
             Objects.UnloadScene();
+            // Whatever scene is built next, its holders start empty.
+            sceneState.Clear();
             Pointer.Reset();
             Scenes.ActiveSceneName = name;
             Objects.DeferCreation = true;
@@ -272,6 +320,7 @@ public sealed class GameHost : IDisposable
     public void Step()
     {
         if (frameDepth > 0 || loading) throw new InvalidOperationException("Step cannot be called from inside a frame");
+        using var scope = Enter();
         Time.Tick();
         frameDepth++;
         try
@@ -296,6 +345,7 @@ public sealed class GameHost : IDisposable
     public void Advance(double seconds)
     {
         long frames = GameTime.SecondsToTicks(seconds);
+        using var scope = Enter();
         for (long i = 0; i < frames; i++) Step();
     }
 
@@ -303,6 +353,8 @@ public sealed class GameHost : IDisposable
     public bool AdvanceUntil(Func<bool> condition, double maxSeconds = 30)
     {
         long frames = GameTime.SecondsToTicks(maxSeconds);
+        // The condition reads this host's game, frames or not.
+        using var scope = Enter();
         for (long i = 0; i < frames; i++)
         {
             if (condition()) return true;
@@ -313,6 +365,8 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        IsDisposed = true;
+        AmbientHost.Disposed(this);
         Web.CancelAll();
         ownedTransport?.Dispose();
         if (temporaryDataDir != null)

@@ -331,6 +331,8 @@ internal sealed class SceneObjects
 
     void Call(Component c, Hook hook)
     {
+        // Lifecycle hooks can run between frames (an object made by a test); they still belong to their host.
+        using var scope = host.Enter();
         try
         {
             switch (hook)
