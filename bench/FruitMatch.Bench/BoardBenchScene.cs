@@ -10,7 +10,6 @@ static class BoardBenchScene
     {
         host.Scenes.Register("BoardBench", 5, b =>
         {
-            QorUtils.reset();
             var pieces = b.Create("PieceManager");
             PieceDefinition[] kinds =
             [

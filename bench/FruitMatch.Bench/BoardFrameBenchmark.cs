@@ -49,6 +49,8 @@ public class BoardFrameBenchmark
     {
         if (cascadeBoard.checkedPossibleMove)
         {
+            // Three hosts take turns on this thread, so code run between frames names its own.
+            using var inCharge = cascading.Enter();
             row = (row + 3) % cascadeBoard.boardHeight;
             for (int x = 0; x < 3; x++)
                 cascadeBoard.board[x, row].destroyBox();

@@ -73,7 +73,7 @@ public partial class GameManager : Component
         QorUtils.gm = this;
         QorUtils.wc = GetComponent<WinningConditions>();
         QorUtils.vm = GetComponent<VisualManager>();
-        // A drag begun on the last board means nothing on this one.
+        // A drag begun on an earlier board of this scene means nothing on this one.
         PieceTracker.isBeingDragged = false;
         PieceTracker.dragOrigin = null;
         GetComponent<SetUpListQua>()?.Settup_ListQua();

@@ -8,8 +8,19 @@ public class PieceTracker : Component
     /// <summary>The holding cell's own {x, y} array once the piece is dressed.</summary>
     public int[] arrayRef = new int[2];
 
-    public static bool isBeingDragged;
-    public static int[]? dragOrigin;
+    sealed class Held
+    {
+        public bool isBeingDragged;
+        public int[]? dragOrigin;
+    }
+
+    static Held held => GameHost.Current.SceneState<Held>();
+
+    /// <summary>Shared by every tracker of the host whose frame runs; no drag outlives its scene.</summary>
+    public static bool isBeingDragged { get => held.isBeingDragged; set => held.isBeingDragged = value; }
+
+    /// <summary>The <see cref="arrayRef"/> of the piece where the current drag began.</summary>
+    public static int[]? dragOrigin { get => held.dragOrigin; set => held.dragOrigin = value; }
 
     GameManager? gm => QorUtils.gm;
 

@@ -1,8 +1,11 @@
+using FruitMatch.Platform;
+
 namespace FruitMatch.Game;
 
 /// <summary>
 /// Announces the events of play: whole-board events reach every cell's piece kind and then its panel
 /// kind, clicks reach the clicked cell, and then the registered listeners run in registration order.
+/// The listener lists belong to the host whose frame runs on this thread and start empty in every scene.
 /// </summary>
 public static class QorRelay
 {
@@ -10,32 +13,49 @@ public static class QorRelay
     public delegate void onEventDelegateClick(int x, int y);
     public delegate int onEventDelegateScore(int num, int x, int y);
 
-    public static List<onEventDelegate> dlgOnGameStart = new();
-    public static List<onEventDelegate> dlgOnPlayerMove = new();
-    public static List<onEventDelegate> dlgOnBoardStabilize = new();
-    public static List<onEventDelegate> dlgOnCombo = new();
-    public static List<onEventDelegate> dlgOnComboEnd = new();
-    public static List<onEventDelegate> dlgOnNoMoreMoves = new();
-    public static List<onEventDelegate> dlgOnBoardReset = new();
-    public static List<onEventDelegateScore> dlgOnScoreIssue = new();
-    public static List<onEventDelegateClick> dlgOnPieceClick = new();
-    public static List<onEventDelegateClick> dlgOnPanelClick = new();
+    sealed class Held
+    {
+        public readonly List<onEventDelegate> dlgOnGameStart = new();
+        public readonly List<onEventDelegate> dlgOnPlayerMove = new();
+        public readonly List<onEventDelegate> dlgOnBoardStabilize = new();
+        public readonly List<onEventDelegate> dlgOnCombo = new();
+        public readonly List<onEventDelegate> dlgOnComboEnd = new();
+        public readonly List<onEventDelegate> dlgOnNoMoreMoves = new();
+        public readonly List<onEventDelegate> dlgOnBoardReset = new();
+        public readonly List<onEventDelegateScore> dlgOnScoreIssue = new();
+        public readonly List<onEventDelegateClick> dlgOnPieceClick = new();
+        public readonly List<onEventDelegateClick> dlgOnPanelClick = new();
+    }
+
+    static Held held => GameHost.Current.SceneState<Held>();
+
+    public static List<onEventDelegate> dlgOnGameStart => held.dlgOnGameStart;
+    public static List<onEventDelegate> dlgOnPlayerMove => held.dlgOnPlayerMove;
+    public static List<onEventDelegate> dlgOnBoardStabilize => held.dlgOnBoardStabilize;
+    public static List<onEventDelegate> dlgOnCombo => held.dlgOnCombo;
+    public static List<onEventDelegate> dlgOnComboEnd => held.dlgOnComboEnd;
+    public static List<onEventDelegate> dlgOnNoMoreMoves => held.dlgOnNoMoreMoves;
+    public static List<onEventDelegate> dlgOnBoardReset => held.dlgOnBoardReset;
+    public static List<onEventDelegateScore> dlgOnScoreIssue => held.dlgOnScoreIssue;
+    public static List<onEventDelegateClick> dlgOnPieceClick => held.dlgOnPieceClick;
+    public static List<onEventDelegateClick> dlgOnPanelClick => held.dlgOnPanelClick;
 
     static GameManager? gm => QorUtils.gm;
 
     /// <summary>Drops every listener; a new board starts with none.</summary>
     public static void onPreGameStart()
     {
-        dlgOnGameStart.Clear();
-        dlgOnPlayerMove.Clear();
-        dlgOnBoardStabilize.Clear();
-        dlgOnCombo.Clear();
-        dlgOnComboEnd.Clear();
-        dlgOnNoMoreMoves.Clear();
-        dlgOnBoardReset.Clear();
-        dlgOnScoreIssue.Clear();
-        dlgOnPieceClick.Clear();
-        dlgOnPanelClick.Clear();
+        var h = held;
+        h.dlgOnGameStart.Clear();
+        h.dlgOnPlayerMove.Clear();
+        h.dlgOnBoardStabilize.Clear();
+        h.dlgOnCombo.Clear();
+        h.dlgOnComboEnd.Clear();
+        h.dlgOnNoMoreMoves.Clear();
+        h.dlgOnBoardReset.Clear();
+        h.dlgOnScoreIssue.Clear();
+        h.dlgOnPieceClick.Clear();
+        h.dlgOnPanelClick.Clear();
     }
 
     public static void onGameStart() => call(dlgOnGameStart);
@@ -98,8 +118,9 @@ public static class QorRelay
                 cell.pd!.onPieceClicked(cell.piece!);
         }
         onPanelClick(x, y);
-        for (int i = 0; i < dlgOnPieceClick.Count; i++)
-            dlgOnPieceClick[i](x, y);
+        var listeners = dlgOnPieceClick;
+        for (int i = 0; i < listeners.Count; i++)
+            listeners[i](x, y);
     }
 
     public static void onPanelClick(int x, int y)
@@ -110,18 +131,20 @@ public static class QorRelay
             var panel = board.board[x, y].panel;
             panel?.pnd?.onPanelClicked(panel);
         }
-        for (int i = 0; i < dlgOnPanelClick.Count; i++)
-            dlgOnPanelClick[i](x, y);
+        var listeners = dlgOnPanelClick;
+        for (int i = 0; i < listeners.Count; i++)
+            listeners[i](x, y);
     }
 
     /// <summary>The gain after the score listeners; the last listener's answer wins.</summary>
     public static int onScoreIssue(int scoreGain, int x, int y)
     {
-        if (dlgOnScoreIssue.Count == 0)
+        var listeners = dlgOnScoreIssue;
+        if (listeners.Count == 0)
             return scoreGain;
         int result = scoreGain;
-        for (int i = 0; i < dlgOnScoreIssue.Count; i++)
-            result = dlgOnScoreIssue[i](scoreGain, x, y);
+        for (int i = 0; i < listeners.Count; i++)
+            result = listeners[i](scoreGain, x, y);
         return result;
     }
 

@@ -8,8 +8,18 @@ namespace FruitMatch.Game;
 /// </summary>
 public class MusicControll : Component
 {
-    /// <summary>The live switchboard, or null before one exists.</summary>
-    public static MusicControll? musicControll;
+    // Run-wide holders keep their values in the host's run state, so two games never share one.
+    sealed class Held
+    {
+        public MusicControll? musicControll;
+    }
+
+    /// <summary>The live switchboard of the host whose frame runs on this thread, or null before one exists.</summary>
+    public static MusicControll? musicControll
+    {
+        get => GameHost.Current.RunState<Held>().musicControll;
+        set => GameHost.Current.RunState<Held>().musicControll = value;
+    }
 
     public AudioClip? horizontal;
     public AudioClip? convertingSpecialFx;

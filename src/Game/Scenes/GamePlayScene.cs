@@ -27,10 +27,6 @@ public static class GamePlayScene
     public static void build(SceneBuilder b)
     {
         var host = b.Host;
-        QorUtils.gm = null;
-        QorUtils.wc = null;
-        QorUtils.vm = null;
-        Data.use(host);
         GameArt.registerTemplates(host);
 
         host.Camera.Position = new Vector3(0, 0, -10);

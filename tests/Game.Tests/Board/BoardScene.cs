@@ -39,7 +39,6 @@ public sealed class BoardScene : IDisposable
     static void build(SceneBuilder b, int width, int height, int colours, int skins, bool withHud, Action<GameManager>? configure)
     {
         var host = b.Host;
-        QorUtils.reset();
         var pieceManager = b.Create("PieceManager");
         PieceDefinition[] kinds =
         [

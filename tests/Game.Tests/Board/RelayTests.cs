@@ -59,10 +59,10 @@ public class RelayTests
     [Fact]
     public void A_new_board_drops_the_listeners_of_the_last_one()
     {
-        using (BoardScene.Create())
-            QorRelay.dlgOnCombo.Add(() => { });
+        using var s = BoardScene.Create();
+        QorRelay.dlgOnCombo.Add(() => { });
         Assert.NotEmpty(QorRelay.dlgOnCombo);
-        using var next = BoardScene.Create();
+        s.host.ReloadScene();
         Assert.Empty(QorRelay.dlgOnCombo);
     }
 

@@ -5,7 +5,7 @@ namespace FruitMatch.Game;
 
 /// <summary>
 /// The progress store's key names and its counter operations. Counters only ever change by adding or
-/// subtracting. The store is the running host's; a scene binds it when it is built.
+/// subtracting. The store, clock and log are those of the host whose frame runs on this thread.
 /// </summary>
 public static class Data
 {
@@ -22,12 +22,7 @@ public static class Data
     /// <summary>The moment a new install treats as its last lucky spin, so the first spin is free.</summary>
     public const string DefaultDateTime = "4/5/2016 0:00:01 PM";
 
-    static GameHost? host;
-
-    /// <summary>Points the operations at a host's store, clock and log.</summary>
-    public static void use(GameHost gameHost) => host = gameHost;
-
-    static GameHost Host => host ?? throw new InvalidOperationException("Data is not bound to a game host");
+    static GameHost Host => GameHost.Current;
 
     public static int GetData(string key) => Host.Prefs.GetInt(key, 0);
 

@@ -20,7 +20,6 @@ public class StoreTests
     public void A_new_install_counts_zero(string key)
     {
         using var host = GameHost.Headless(1);
-        Data.use(host);
         Assert.Equal(0, Data.GetData(key));
     }
 
@@ -47,7 +46,6 @@ public class StoreTests
     public void Counters_add_and_subtract_without_a_floor()
     {
         using var host = GameHost.Headless(1);
-        Data.use(host);
         Data.RemoveData(Data.keyBua, 1);
         Assert.Equal(-1, host.Prefs.GetInt("totalbua"));
         Data.UpdateData(Data.keyCoin, 500);
@@ -61,7 +59,6 @@ public class StoreTests
     {
         using var host = GameHost.Headless(1);
         host.LocalClock.Culture = CultureInfo.GetCultureInfo("en-US");
-        Data.use(host);
         var moment = Data.GetDateTime();
         Assert.Equal("4/5/2016 0:00:01 PM", host.Prefs.GetString("time"));
         Assert.Equal(new DateTime(2016, 4, 5, 12, 0, 1), moment);
@@ -73,7 +70,6 @@ public class StoreTests
         using var host = GameHost.Headless(1);
         host.LocalClock.Culture = CultureInfo.GetCultureInfo("de-DE");
         host.LocalClock.SetFixed(new DateTime(2026, 12, 22, 15, 4, 5));
-        Data.use(host);
         Data.SetDateTime();
         Assert.Equal("22.12.2026 15:04:05", host.Prefs.GetString("time"));
         Assert.Equal(new DateTime(2026, 12, 22, 15, 4, 5), Data.GetDateTime());
@@ -85,7 +81,6 @@ public class StoreTests
     public void An_unreadable_spin_time_is_logged_and_read_as_the_default()
     {
         using var host = GameHost.Headless(1);
-        Data.use(host);
         host.Prefs.SetString("time", "not a time");
         Assert.Equal(Data.defaultMoment(), Data.GetDateTime());
         Assert.Contains(host.Log.Lines, l => l.Contains("not a time", StringComparison.Ordinal));
