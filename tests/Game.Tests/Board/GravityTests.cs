@@ -4,7 +4,6 @@ using FruitMatch.Platform;
 
 namespace FruitMatch.Game.Tests.BoardTests;
 
-[Collection("GameScenes")]
 public class GravityTests
 {
     static void empty(BoardScene s, params (int x, int y)[] cells)

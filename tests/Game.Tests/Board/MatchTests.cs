@@ -3,7 +3,6 @@ using FruitMatch.Platform;
 
 namespace FruitMatch.Game.Tests.BoardTests;
 
-[Collection("GameScenes")]
 public class MatchTests
 {
     const int F = 5; // a colour the checker pattern never uses

@@ -4,7 +4,6 @@ using FruitMatch.Platform;
 
 namespace FruitMatch.Game.Tests.BoardTests;
 
-[Collection("GameScenes")]
 public class PieceTests
 {
     static Vector2 at(BoardScene s, int x, int y)

@@ -5,7 +5,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests;
 
 /// <summary>The demo title, headless on the virtual clock.</summary>
-[Collection("GameScenes")]
 public sealed class DemoMenuSceneTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("fm-demo");

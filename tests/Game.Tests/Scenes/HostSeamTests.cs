@@ -4,7 +4,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests;
 
 /// <summary>The host as tools and outside checks use it: nothing registered by hand.</summary>
-[Collection("GameScenes")]
 public class HostSeamTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests.BoardTests;
 
 /// <summary>The real play scene on the first level: moves from the board's own search settle and score.</summary>
-[Collection("GameScenes")]
 public class PlaySceneSmoke
 {
     [Fact]

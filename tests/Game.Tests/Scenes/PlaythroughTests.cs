@@ -5,7 +5,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests;
 
 /// <summary>Level 1 played headless through the pointer, with moves from the board's own move search.</summary>
-[Collection("GameScenes")]
 public class PlaythroughTests
 {
     static Vector2 at(GameManager gm, int[] cell)

@@ -5,7 +5,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests;
 
 /// <summary>What the pointer reaches on a live board: fruit in flight and front skins must not swallow drags.</summary>
-[Collection("GameScenes")]
 public class PointerOnBoardTests
 {
     static Vector2 at(GameManager gm, int[] cell)

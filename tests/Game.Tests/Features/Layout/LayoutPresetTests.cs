@@ -2,7 +2,6 @@ using FruitMatch.Game;
 
 namespace FruitMatch.Game.Tests.Features;
 
-[Collection("GameScenes")]
 public class LayoutPresetTests
 {
     const int Cells = 81;

@@ -3,7 +3,6 @@ using FruitMatch.Platform;
 
 namespace FruitMatch.Game.Tests.Features;
 
-[Collection("GameScenes")]
 public class PanelEffectTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using FruitMatch.Platform;
 
 namespace FruitMatch.Game.Tests.Features;
 
-[Collection("GameScenes")]
 public class PanelHitTests
 {
     const int Basic = 0, Empty = 1, Frost = 2, Locked = 3, Rock = 4, Shaded = 5, Template2 = 8;

@@ -5,7 +5,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests.Features;
 
 /// <summary>Shipped levels with every panel kind played through the pointer until the board has settled many times.</summary>
-[Collection("GameScenes")]
 public class PanelPlayTests
 {
     [Theory]

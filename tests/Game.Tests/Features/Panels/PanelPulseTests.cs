@@ -4,7 +4,6 @@ using FruitMatch.Platform;
 
 namespace FruitMatch.Game.Tests.Features;
 
-[Collection("GameScenes")]
 public sealed class PanelPulseTests : IDisposable
 {
     readonly GameHost host = GameHost.Headless(seed: 1);

@@ -3,7 +3,6 @@ using FruitMatch.Platform;
 
 namespace FruitMatch.Game.Tests.Features;
 
-[Collection("GameScenes")]
 public class PanelSkinTests
 {
     const int Empty = 1, Frost = 2, Locked = 3, Rock = 4, Shaded = 5;

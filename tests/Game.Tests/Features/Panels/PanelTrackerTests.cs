@@ -4,7 +4,6 @@ using FruitMatch.Platform;
 
 namespace FruitMatch.Game.Tests.Features;
 
-[Collection("GameScenes")]
 public class PanelTrackerTests
 {
     const int Basic = 0, Frost = 2, Shaded = 5;

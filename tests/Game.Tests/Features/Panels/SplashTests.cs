@@ -3,7 +3,6 @@ using FruitMatch.Platform;
 
 namespace FruitMatch.Game.Tests.BoardTests;
 
-[Collection("GameScenes")]
 public class SplashTests
 {
     [Fact]

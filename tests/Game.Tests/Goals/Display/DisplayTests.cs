@@ -4,7 +4,6 @@ using FruitMatch.Game;
 namespace FruitMatch.Game.Tests;
 
 /// <summary>The in-play display: score and moves texts, the combo banner and the cells' score labels.</summary>
-[Collection("GameScenes")]
 public class DisplayTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests;
 
 /// <summary>Broken or missing level files: one clear line, no crash, nothing built from the broken part.</summary>
-[Collection("GameScenes")]
 public class BadLevelTests
 {
     static int linesNaming(GameHost host, string file) =>

@@ -4,7 +4,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests;
 
 /// <summary>Reading a level file into the board, the fruit kinds and the goal controller.</summary>
-[Collection("GameScenes")]
 public class LevelFileTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using FruitMatch.Game;
 namespace FruitMatch.Game.Tests;
 
 /// <summary>The shipped level files: each loads cleanly, and together they cover the board's panels, special pieces and goals.</summary>
-[Collection("GameScenes")]
 public class ShippedLevelTests
 {
     public const int Count = 14;

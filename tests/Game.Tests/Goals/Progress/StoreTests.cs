@@ -4,7 +4,6 @@ using FruitMatch.Platform;
 
 namespace FruitMatch.Game.Tests;
 
-[Collection("GameScenes")]
 public class StoreTests
 {
     [Theory]
