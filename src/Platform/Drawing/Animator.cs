@@ -54,8 +54,6 @@ public sealed class Animator : Component
     [NonSerialized] double stateStart;
     [NonSerialized] readonly HashSet<string> triggers = new();
 
-    public AnimatorController? controller { get => runtimeAnimatorController; set => runtimeAnimatorController = value; }
-
     protected internal override void Start()
     {
         if (current == null && runtimeAnimatorController?.defaultState is { } d) Play(d);

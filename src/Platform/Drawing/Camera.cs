@@ -28,7 +28,6 @@ public sealed class Camera
     public Color BackgroundColor = new(0.19f, 0.3f, 0.47f);
 
     public float Aspect => ScreenWidth / (float)ScreenHeight;
-    public float orthographicSize { get => OrthographicSize; set => OrthographicSize = value; }
     public float HalfWidth => OrthographicSize * Aspect;
     /// <summary>Logical screen pixels per world unit.</summary>
     public float PixelsPerUnit => ScreenHeight / (2 * OrthographicSize);

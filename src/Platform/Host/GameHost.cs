@@ -105,8 +105,6 @@ public sealed class GameHost : IDisposable
     public MainThreadQueue MainThread { get; }
     public WebRequests Web { get; }
     public Application Shell { get; }
-    /// <summary>Alias of <see cref="Shell"/>.</summary>
-    public Application Application => Shell;
     public Camera Camera { get; }
     /// <summary>
     /// The fixed camera that shows screen-space objects over the world (<see cref="GameObject.screenSpace"/>):

@@ -18,10 +18,7 @@ public sealed class GameTime
     public long Ticks { get; private set; }
     /// <summary>Game time in seconds.</summary>
     public double Now => Ticks / (double)TicksPerSecond;
-    /// <summary>The game clock in seconds as a float, the form the game's code reads.</summary>
-    public float time => (float)Now;
     public float DeltaTime => 1f / TicksPerSecond;
-    public float deltaTime => DeltaTime;
 
     /// <summary>Ticks of the overlay clock: it never holds, so it counts every frame.</summary>
     public long OverlayTicks => Frame;

@@ -10,9 +10,6 @@ public sealed class InputState
     /// <summary>True during the one frame after the back key went down.</summary>
     public bool BackKeyDown { get; private set; }
 
-    /// <summary>Unity-style alias of <see cref="BackKeyDown"/>.</summary>
-    public bool GetBackKeyDown() => BackKeyDown;
-
     /// <summary>The window (or a test) reports the back key; the next frame sees it.</summary>
     public void PressBack() => backPending = true;
 

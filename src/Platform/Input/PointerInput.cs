@@ -62,9 +62,6 @@ public sealed class PointerInput
         host.Step();
     }
 
-    /// <summary>Reports the back key; alias of <see cref="InputState.PressBack"/>.</summary>
-    public void BackPressed() => host.Input.PressBack();
-
     internal void Deliver()
     {
         while (events.Count > 0)

@@ -31,9 +31,6 @@ public sealed class Transform
         set => localEulerZ = parentField == null ? value : value - parentField.rotationZ;
     }
 
-    /// <summary>Unity-style alias: the local rotation as degrees about z.</summary>
-    public float localRotation { get => localEulerZ; set => localEulerZ = value; }
-
     /// <summary>Only z turns in 2D; x and y read as 0 and are ignored when set.</summary>
     public Vector3 localEulerAngles { get => new(0, 0, localEulerZ); set => localEulerZ = value.Z; }
     public Vector3 eulerAngles { get => new(0, 0, rotationZ); set => rotationZ = value.Z; }

@@ -150,7 +150,7 @@ public sealed class RoutineRunner
                 case Wait.Kind.Until:
                     r.resumeTick = 0;
                     r.until = wait.condition;
-                    // Unity checks the condition right away; a true condition does not cost a frame.
+                    // A condition that already holds goes on at once: waiting for what is true must not cost a frame.
                     if (r.until == null) return;
                     bool ready;
                     try { ready = r.until(); }

@@ -18,7 +18,6 @@ public sealed class Application
     }
 
     public string PackageIdentifier { get; }
-    public string identifier => PackageIdentifier;
     public string? LastOpenedUrl => opened.Count == 0 ? null : opened[^1];
     public IReadOnlyList<string> OpenedUrls => opened;
 

@@ -18,6 +18,4 @@ public sealed class GameRandom
 
     /// <summary>Uniform real in [0, 1], both ends included.</summary>
     public float Value => random.Next(FloatSteps + 1) / (float)FloatSteps;
-
-    public float value => Value;
 }

@@ -37,8 +37,6 @@ public sealed class LogBook
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warn(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
-    /// <summary>Unity-style alias of <see cref="Info"/>.</summary>
-    public void Log(string message) => Write(LogLevel.Info, message);
 
     public void Write(LogLevel level, string message)
     {
