@@ -141,10 +141,17 @@ public sealed class GameHost : IDisposable
     /// <summary>Puts this host in charge of the thread until the scope is disposed (for code run between frames).</summary>
     public HostScope Enter() => AmbientHost.Enter(this);
 
-    /// <summary>This host's one object of type <typeparamref name="T"/> for the whole run, made on first use.</summary>
+    /// <summary>
+    /// This host's one object of type <typeparamref name="T"/> for the whole run, made on first use. A static
+    /// holder keeps its values in a private class of its own and forwards to
+    /// <c>GameHost.Current.RunState&lt;Held&gt;()</c>, so every host has its own and none outlives its host.
+    /// </summary>
     public T RunState<T>() where T : class, new() => runState.Get<T>();
 
-    /// <summary>This host's one object of type <typeparamref name="T"/> for the scene being played; every load starts without.</summary>
+    /// <summary>
+    /// Like <see cref="RunState{T}"/>, for values that belong to the scene being played: every scene load,
+    /// whichever scene it builds, starts without them (after the old scene's objects are gone, before the build).
+    /// </summary>
     public T SceneState<T>() where T : class, new() => sceneState.Get<T>();
 
     internal bool IsDisposed { get; private set; }
