@@ -5,7 +5,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests;
 
 /// <summary>Fruit flying off the board meet what catches them, never the board nor each other.</summary>
-[Collection("GameScenes")]
 public class FlightLayerTests
 {
     static Vector2 at(GameManager gm, int[] cell)
