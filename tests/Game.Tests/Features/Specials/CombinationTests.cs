@@ -5,7 +5,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests.Features.Specials;
 
 /// <summary>Two special pieces swapped together, and powers that catch other special pieces.</summary>
-[Collection("GameScenes")]
 public class CombinationTests
 {
     const double Frame = 1 / 60.0;

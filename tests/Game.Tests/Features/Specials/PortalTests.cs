@@ -5,7 +5,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests.Features.Specials;
 
 /// <summary>Portal entries passing resting pieces to their exits, asked through the gravity question.</summary>
-[Collection("GameScenes")]
 public class PortalTests
 {
     static PortalA entryKind(SpecialBoard b) => (PortalA)b.s.panelKind<PortalA>();

@@ -5,7 +5,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests.Features.Specials;
 
 /// <summary>Each power on its own: its reach to the board's edges, its delays, its sound and effect.</summary>
-[Collection("GameScenes")]
 public class PowerTests
 {
     const double Frame = 1 / 60.0;

@@ -8,7 +8,6 @@ namespace FruitMatch.Game.Tests.Features.Specials;
 /// The real play scene on prepared boards: each special piece made through the pointer by the swap a
 /// player would make, then set off by a second swap, and what its power clears.
 /// </summary>
-[Collection("GameScenes")]
 public class SpecialPlayTests
 {
     /// <summary>The board, the making swap, where the piece is made and where it comes to rest, and the swap that sets it off.</summary>
@@ -97,7 +96,6 @@ public class SpecialPlayTests
 }
 
 /// <summary>Special pieces a level file places before play.</summary>
-[Collection("GameScenes")]
 public class PresetSpecialTests
 {
     static readonly string[] Board =

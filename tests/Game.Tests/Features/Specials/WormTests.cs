@@ -4,7 +4,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests.Features.Specials;
 
 /// <summary>Worms: when the refill may make one, which skin it takes, and that they behave as collectibles.</summary>
-[Collection("GameScenes")]
 public class WormTests
 {
     [Theory]
