@@ -26,6 +26,10 @@ public sealed class ParticleSystem : Renderer
     public float startLifetime = 1f;
     public float startSpeed = 2f;
     public float startSize = 0.2f;
+    /// <summary>A particle's size at the end of its life, as a share of its start size.</summary>
+    public float sizeOverLifetime = 1f;
+    /// <summary>0..1: each particle's speed is drawn from startSpeed × (1 − spread) up to startSpeed.</summary>
+    public float speedSpread;
     public Color startColor = Color.white;
     public Color endColor = new(1, 1, 1, 0);
     public float gravityModifier;
@@ -39,8 +43,12 @@ public sealed class ParticleSystem : Renderer
     [NonSerialized] float emitDebt;
     [NonSerialized] double playStart;
     [NonSerialized] bool playing;
+    [NonSerialized] int alive;
 
-    public bool isPlaying => playing;
+    /// <summary>Emitting, or particles still alive.</summary>
+    public bool isPlaying => playing || alive > 0;
+    /// <summary>Still emitting (a looping or unfinished system).</summary>
+    public bool isEmitting => playing;
     public int particleCount { get { int n = 0; if (particles != null) foreach (ref readonly var p in particles.AsSpan()) if (p.alive) n++; return n; } }
     /// <summary>The live and dead slots; read <see cref="Particle.alive"/>.</summary>
     public ReadOnlySpan<Particle> Particles => particles;
@@ -76,6 +84,7 @@ public sealed class ParticleSystem : Renderer
     public void Clear()
     {
         if (particles != null) Array.Clear(particles);
+        alive = 0;
     }
 
     public void Emit(int count)
@@ -90,11 +99,13 @@ public sealed class ParticleSystem : Renderer
             double angle = rng.NextDouble() * Math.PI * 2;
             var dir = new Vector2((float)Math.Cos(angle), (float)Math.Sin(angle));
             p.position = new Vector2(origin.X, origin.Y) + dir * (float)(rng.NextDouble() * shapeRadius);
-            p.velocity = dir * startSpeed;
+            float speed = startSpeed * (1f - Math.Clamp(speedSpread, 0f, 1f) * (float)rng.NextDouble());
+            p.velocity = dir * speed;
             p.age = 0;
             p.lifetime = startLifetime;
             p.size = startSize;
             p.alive = true;
+            alive++;
             count--;
         }
     }
@@ -112,9 +123,11 @@ public sealed class ParticleSystem : Renderer
             ref var p = ref particles[i];
             if (!p.alive) continue;
             p.age += dt;
-            if (p.age >= p.lifetime) { p.alive = false; continue; }
+            if (p.age >= p.lifetime) { p.alive = false; alive--; continue; }
             p.velocity += gravity * dt;
             p.position += p.velocity * dt;
+            if (sizeOverLifetime != 1f)
+                p.size = startSize * (1f + (sizeOverLifetime - 1f) * (p.age / p.lifetime));
         }
         if (!playing) return;
         if (!loop && Host.Time.NowFor(gameObject) - playStart >= duration) { playing = false; return; }

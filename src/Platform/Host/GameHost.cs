@@ -118,7 +118,7 @@ public sealed class GameHost : IDisposable
     internal ComponentTypeCache Types { get; }
     internal SceneObjects Objects { get; }
     /// <summary>Randomness for looks only (shake, particles), kept apart so effects never shift game rolls.</summary>
-    internal Random EffectsRandom { get; }
+    public Random EffectsRandom { get; }
     /// <summary>True inside a frame or a scene load: destroys wait for its end.</summary>
     internal bool InFrame => frameDepth > 0;
 
@@ -196,8 +196,10 @@ public sealed class GameHost : IDisposable
     /// <summary>A deep copy named after the original plus "(Clone)", placed at a world position.</summary>
     public GameObject Instantiate(GameObject template, Vector3 position, Transform? parent = null)
     {
-        var copy = Instantiate(template, parent, false);
+        // Placed before its creation hooks run, so an emitter or a hook that reads its place sees where it stands.
+        var copy = new Cloner(this).Clone(template, parent);
         copy.transform.position = position;
+        RunCreationOf(copy);
         return copy;
     }
 
