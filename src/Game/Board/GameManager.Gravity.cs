@@ -225,7 +225,8 @@ public partial class GameManager
         cell.mustWait = true;
         if (pieceDropExtraEffect)
             cell.applyTweeningAfterEffects(gravityDropSpeed, getVectorEffect(x, y));
-        BoardSounds.play(Host, BoardSounds.dropSoundFx);
+        var mc = MusicControll.musicControll;
+        mc?.MakeSound(mc.dropSoundFx);
     }
 
     void dropDownstream(Board cell)

@@ -30,7 +30,8 @@ public partial class GameManager
         if (!kind.matchConditions(xPos, yPos, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR))
             return;
         int s = kind.scorePerCube;
-        BoardSounds.play(Host, BoardSounds.dropSoundFx);
+        var mc = MusicControll.musicControll;
+        mc?.MakeSound(mc.dropSoundFx);
         increaseCombo();
         increaseScore(s, xPos, yPos);
         splashFromHere(xPos, yPos);

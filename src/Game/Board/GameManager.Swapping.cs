@@ -43,7 +43,8 @@ public partial class GameManager
     public IEnumerator<Wait> switchPositions(int posX1, int posY1, int posX2, int posY2)
     {
         var tray = Host.Find<GP_TrayItem>();
-        BoardSounds.play(Host, BoardSounds.switchSoundFx);
+        var mc = MusicControll.musicControll;
+        mc?.MakeSound(mc.switchSoundFx);
         var one = board[posX1, posY1];
         var two = board[posX2, posY2];
         one.isFalling = true;
@@ -84,7 +85,8 @@ public partial class GameManager
     /// <summary>The play-back of a refused exchange; no swaps are taken meanwhile.</summary>
     public IEnumerator<Wait> revertMove(int posX1, int posY1, int posX2, int posY2)
     {
-        BoardSounds.play(Host, BoardSounds.badMoveSoundFx);
+        var mc = MusicControll.musicControll;
+        mc?.MakeSound(mc.badMoveSoundFx);
         canMove = false;
         var one = board[posX1, posY1];
         var two = board[posX2, posY2];

@@ -4,7 +4,8 @@ namespace FruitMatch.Game;
 
 /// <summary>
 /// The sound switchboard: every effect clip, played on request unless sound is off, and the looping
-/// music source on the same object. Lives for the whole run.
+/// music source on the same object. Lives for the whole run; a second copy made by a later scene
+/// removes itself and leaves the first in charge.
 /// </summary>
 public class MusicControll : Component
 {
@@ -37,14 +38,83 @@ public class MusicControll : Component
     public bool isSoundOn = true;
     public bool isMusicOn = true;
 
-    protected override void Awake() => Host.DontDestroyOnLoad(gameObject);
+    [NonSerialized] bool duplicate;
+    [NonSerialized] long frameOfLastSound = -1;
+    [NonSerialized] readonly List<AudioClip> soundsThisFrame = new(8);
 
-    protected override void Start() => musicControll = this;
+    /// <summary>The looping background music on the switchboard's object.</summary>
+    public AudioSource? music => GetComponent<AudioSource>();
 
-    /// <summary>Plays the clip once, unless it is missing or sound is off.</summary>
+    protected override void Awake()
+    {
+        foreach (var other in Host.FindGameObjectsWithTag(tag))
+        {
+            if (other == gameObject || other.IsDestroyed || other.GetComponent<MusicControll>() is not { duplicate: false, IsAlive: true })
+                continue;
+            duplicate = true;
+            Host.Destroy(gameObject);
+            return;
+        }
+        Host.DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void Start()
+    {
+        if (duplicate)
+            return;
+        musicControll = this;
+        if (isMusicOn)
+            PlayMusic();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (musicControll == this)
+            musicControll = null;
+    }
+
+    /// <summary>
+    /// Plays the clip once, unless it is missing or sound is off. A clip already started in this frame is
+    /// not started again: the copies would only add up to one louder sound (a cascade lands many pieces at once).
+    /// </summary>
     public void MakeSound(AudioClip? clip)
     {
-        if (clip == null || !isSoundOn) return;
+        if (clip == null || !isSoundOn || duplicate)
+            return;
+        long frame = Host.Time.Frame;
+        if (frame != frameOfLastSound)
+        {
+            frameOfLastSound = frame;
+            soundsThisFrame.Clear();
+        }
+        if (soundsThisFrame.Contains(clip))
+            return;
+        soundsThisFrame.Add(clip);
         Host.Audio.PlayOneShot(clip);
+    }
+
+    /// <summary>Goes on with the music (from where it was held, or from the start).</summary>
+    public void PlayMusic()
+    {
+        var source = music;
+        if (source == null)
+            return;
+        if (source.isPaused)
+            source.UnPause();
+        else if (!source.isPlaying)
+            source.Play();
+    }
+
+    /// <summary>Holds the music where it is.</summary>
+    public void PauseMusic() => music?.Pause();
+
+    /// <summary>The music switch: sets <see cref="isMusicOn"/> and holds or resumes the music to match.</summary>
+    public void SetMusicOn(bool on)
+    {
+        isMusicOn = on;
+        if (on)
+            PlayMusic();
+        else
+            PauseMusic();
     }
 }

@@ -31,6 +31,7 @@ public static class DemoMenuScene
     public static void Build(SceneBuilder scene)
     {
         var host = scene.Host;
+        Switchboard.ensure(host);
         host.Camera.Position = new Vector3(0, 0, -10);
         host.Camera.OrthographicSize = 6.4f;
         host.Camera.BackgroundColor = Color.FromBytes(SkyBottom.r, SkyBottom.g, SkyBottom.b);
@@ -106,8 +107,7 @@ public static class DemoMenuScene
         burst.gravityModifier = 0.6f;
         burst.startColor = Color.FromBytes(255, 255, 235);
         burst.endColor = new Color(1f, 0.85f, 0.3f, 0f);
-        var play = button.AddComponent<PlayButton>();
-        play.clip = DemoClips.Pop();
+        button.AddComponent<PlayButton>();
         var label = scene.Create("Label", button.transform);
         label.transform.localPosition = new Vector3(0, 0.08f, -0.1f);
         var labelText = label.AddComponent<TextMesh>();
@@ -183,7 +183,6 @@ public static class DemoMenuScene
     /// <summary>Punches the button, then opens the board at the stored level once the punch has played.</summary>
     public sealed class PlayButton : Component
     {
-        public AudioClip? clip;
         public float loadDelay = 0.5f;
         private bool _loading;
 
@@ -194,7 +193,8 @@ public static class DemoMenuScene
             Host.Tweens.Cancel(gameObject);
             transform.localScale = Vector3.One;
             Host.Tweens.PunchScale(gameObject, new Vector3(0.5f, 0.5f, 0), 0.5f);
-            Host.Audio.PlayOneShot(clip);
+            var mc = MusicControll.musicControll;
+            mc?.MakeSound(mc.ButtonClick);
             GetComponent<ParticleSystem>()?.Play();
             // One load however often the button is pressed while the punch plays.
             if (_loading || !Host.Scenes.Contains(GamePlayScene.Name))
@@ -217,7 +217,7 @@ public static class DemoMenuScene
     {
         public AudioClip? clip;
 
-        protected override void OnTriggerEnter2D(Collider2D other) => Host.Audio.PlayOneShot(clip, 0.6f);
+        protected override void OnTriggerEnter2D(Collider2D other) => MusicControll.musicControll?.MakeSound(clip);
     }
 
     // Procedural pictures for the demo: RGBA8, top row first.

@@ -39,6 +39,7 @@ public sealed class BoardScene : IDisposable
     static void build(SceneBuilder b, int width, int height, int colours, int skins, bool withHud, Action<GameManager>? configure)
     {
         var host = b.Host;
+        Switchboard.ensure(host);
         var pieceManager = b.Create("PieceManager");
         PieceDefinition[] kinds =
         [

@@ -56,7 +56,7 @@ public sealed class DemoMenuSceneTests : IDisposable
         _host.Advance(0.2);
 
         Assert.NotEqual(Vector3.One, button.transform.localScale);
-        Assert.Contains("pop", _host.Audio.Played);
+        Assert.Contains("ButtonClick", _host.Audio.Played);
         Assert.Equal("GameMenu", _host.Scenes.ActiveSceneName);
 
         _host.Advance(0.4);
