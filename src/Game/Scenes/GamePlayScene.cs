@@ -79,6 +79,7 @@ public static class GamePlayScene
 
         buildHud(b, vm, wc, config);
         vm.comboTxtObject = comboBanner(b);
+        PlaySceneEffects.addTo(b, boardObject);
     }
 
     /// <summary>Piece kinds in match priority order, the normal fruit first; every kind has a slot per fruit.</summary>
