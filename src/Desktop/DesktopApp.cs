@@ -100,6 +100,8 @@ internal sealed class DesktopApp
             host.LoadScene(scene);
         else
             host.Scenes.LoadScene(0);
+        if (_command.Effect is { } effects && EffectShowcase.play(host, effects) is { } problem)
+            _err.WriteLine("fruitmatch: " + problem);
     }
 
     private static int Play(GameHost host, WindowShell shell, SceneRenderer renderer, WindowInput input, RaylibAudioDevice? audio)

@@ -8,7 +8,7 @@ public static class CommandLine
     public const string Usage =
         "usage:\n" +
         "  fruitmatch\n" +
-        "  fruitmatch screenshot --scene NAME --out FILE [--level N] [--after SECONDS]\n" +
+        "  fruitmatch screenshot --scene NAME --out FILE [--level N] [--after SECONDS] [--effect NAME@X,Y;...]\n" +
         "  fruitmatch frames --scene NAME [--level N] [--frames 600] [--warmup 60] [--fps-cap 0|60]\n";
 
     /// <summary>Returns the command, or null with a message saying what is wrong.</summary>
@@ -92,6 +92,9 @@ public static class CommandLine
                     return c;
                 }
                 return c with { After = after };
+            case "effect" when shot:
+                if (value.Trim().Length == 0) { error = "--effect needs an effect name, such as BOMB@4,4"; return c; }
+                return c with { Effect = value };
             case "frames" when frames:
                 if (!TryInt(value, 1, out var n)) { error = $"--frames must be a whole number of at least 1, not '{value}'"; return c; }
                 return c with { Frames = n };

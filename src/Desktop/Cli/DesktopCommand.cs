@@ -26,6 +26,9 @@ public sealed record DesktopCommand
     /// <summary>Game seconds to run before a screenshot is taken.</summary>
     public double After { get; init; }
 
+    /// <summary>Board effects played as the scene opens, for a picture of them in flight ("BOMB@4,4;ARROWH@2,6").</summary>
+    public string? Effect { get; init; }
+
     public int Frames { get; init; } = 600;
 
     public int Warmup { get; init; } = 60;
