@@ -18,6 +18,8 @@ public static class Program
             Console.Out.Write(CommandLine.Usage);
             return 0;
         }
+        if (command.Verb == Verb.Sounds)
+            return new Audio.SoundsTool(Console.Out, Console.Error).Run(command);
         try
         {
             return new DesktopApp(command, Console.Out, Console.Error).Run();

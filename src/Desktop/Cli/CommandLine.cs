@@ -2,14 +2,15 @@ using System.Globalization;
 
 namespace FruitMatch.Desktop.Cli;
 
-/// <summary>Parses the program's verbs: none (play), screenshot, frames, help.</summary>
+/// <summary>Parses the program's verbs: none (play), screenshot, frames, sounds, help.</summary>
 public static class CommandLine
 {
     public const string Usage =
         "usage:\n" +
         "  fruitmatch\n" +
         "  fruitmatch screenshot --scene NAME --out FILE [--level N] [--after SECONDS] [--effect NAME@X,Y;...]\n" +
-        "  fruitmatch frames --scene NAME [--level N] [--frames 600] [--warmup 60] [--fps-cap 0|60]\n";
+        "  fruitmatch frames --scene NAME [--level N] [--frames 600] [--warmup 60] [--fps-cap 0|60]\n" +
+        "  fruitmatch sounds --out DIR [--level N] [--seconds 40]\n";
 
     /// <summary>Returns the command, or null with a message saying what is wrong.</summary>
     public static DesktopCommand? Parse(IReadOnlyList<string> args, out string? error)
@@ -24,6 +25,7 @@ public static class CommandLine
         {
             case "screenshot": verb = Verb.Screenshot; break;
             case "frames": verb = Verb.Frames; break;
+            case "sounds": verb = Verb.Sounds; break;
             case "help" or "--help" or "-h": return new DesktopCommand { Verb = Verb.Help };
             default:
                 error = $"unknown verb '{verbText}'";
@@ -73,6 +75,7 @@ public static class CommandLine
         error = null;
         var frames = c.Verb == Verb.Frames;
         var shot = c.Verb == Verb.Screenshot;
+        var sounds = c.Verb == Verb.Sounds;
         switch (name)
         {
             case "scene":
@@ -81,8 +84,8 @@ public static class CommandLine
             case "level":
                 if (!TryInt(value, 1, out var level)) { error = $"--level must be a whole number of at least 1, not '{value}'"; return c; }
                 return c with { Level = level };
-            case "out" when shot:
-                if (value.Length == 0) { error = "--out needs a file name"; return c; }
+            case "out" when shot || sounds:
+                if (value.Length == 0) { error = sounds ? "--out needs a folder" : "--out needs a file name"; return c; }
                 return c with { Out = value };
             case "after" when shot:
                 if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var after)
@@ -95,6 +98,14 @@ public static class CommandLine
             case "effect" when shot:
                 if (value.Trim().Length == 0) { error = "--effect needs an effect name, such as BOMB@4,4"; return c; }
                 return c with { Effect = value };
+            case "seconds" when sounds:
+                if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+                    || !double.IsFinite(seconds) || seconds <= 0 || seconds > 3600)
+                {
+                    error = $"--seconds must be a number of seconds up to an hour, not '{value}'";
+                    return c;
+                }
+                return c with { Seconds = seconds };
             case "frames" when frames:
                 if (!TryInt(value, 1, out var n)) { error = $"--frames must be a whole number of at least 1, not '{value}'"; return c; }
                 return c with { Frames = n };
@@ -105,7 +116,7 @@ public static class CommandLine
                 if (!TryInt(value, 0, out var cap)) { error = $"--fps-cap must be 0 (uncapped) or a frame rate, not '{value}'"; return c; }
                 return c with { FpsCap = cap };
             default:
-                error = $"unknown option --{name} for {(shot ? "screenshot" : "frames")}";
+                error = $"unknown option --{name} for {(shot ? "screenshot" : sounds ? "sounds" : "frames")}";
                 return c;
         }
     }
@@ -113,9 +124,9 @@ public static class CommandLine
     private static bool Validate(DesktopCommand c, out string? error)
     {
         error = null;
-        if (c.Scene is null)
+        if (c.Scene is null && c.Verb != Verb.Sounds)
             error = "--scene is required";
-        else if (c.Verb == Verb.Screenshot && c.Out is null)
+        else if ((c.Verb is Verb.Screenshot or Verb.Sounds) && c.Out is null)
             error = "--out is required";
         return error is null;
     }

@@ -6,6 +6,7 @@ public enum Verb
     Play,
     Screenshot,
     Frames,
+    Sounds,
     Help,
 }
 
@@ -17,7 +18,7 @@ public sealed record DesktopCommand
     /// <summary>Scene to open; null opens the title (list position 0).</summary>
     public string? Scene { get; init; }
 
-    /// <summary>Where a screenshot goes.</summary>
+    /// <summary>Where a screenshot goes (a folder for the sounds verb).</summary>
     public string? Out { get; init; }
 
     /// <summary>Stored under "level" before the scene loads.</summary>
@@ -32,6 +33,9 @@ public sealed record DesktopCommand
     public int Frames { get; init; } = 600;
 
     public int Warmup { get; init; } = 60;
+
+    /// <summary>Game seconds of play recorded into the sounds verb's mix.</summary>
+    public double Seconds { get; init; } = 40;
 
     /// <summary>0 runs uncapped.</summary>
     public int FpsCap { get; init; }

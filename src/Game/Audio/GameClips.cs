@@ -32,7 +32,8 @@ public static class GameClips
         treasureCollectedFx, convertingSpecialFx, ButtonClick, AddBasket, winner, gameover,
     ];
 
-    static AudioClip clip(string name, Func<float[]> make) => new(name, make, Rate);
+    // Every clip ends on a short fade, so one cut at its buffer's end never clicks.
+    static AudioClip clip(string name, Func<float[]> make) => new(name, () => FadeOut(make(), 0.01), Rate);
 
     /// <summary>A soft wooden "tok": a short pitch drop, quietest of all (many land together).</summary>
     static float[] Drop()
@@ -162,7 +163,7 @@ public static class GameClips
     /// <summary>A win fanfare: a bright pick-up of three notes, then a held major chord with bells on top.</summary>
     static float[] Fanfare()
     {
-        var b = Buffer(2.3);
+        var b = Buffer(2.45);
         (double at, int note, double len)[] line = [(0, 67, 0.14), (0.15, 72, 0.14), (0.3, 76, 0.14), (0.45, 79, 0.3), (0.78, 76, 0.12), (0.92, 79, 1.3)];
         foreach (var (at, note, len) in line)
         {

@@ -17,7 +17,8 @@ public static class Synth
     public static double Env(double t, double attack, double decay) =>
         t < 0 ? 0 : t < attack ? t / attack : Math.Exp(-(t - attack) * decay);
 
-    public static double Osc(Wave wave, double phase)
+    /// <summary>One sample of the wave at a phase in cycles; <paramref name="step"/> is the phase advance per sample.</summary>
+    public static double Osc(Wave wave, double phase, double step = 0)
     {
         double p = phase - Math.Floor(phase);
         return wave switch
@@ -26,8 +27,26 @@ public static class Synth
             Wave.Triangle => 1 - 4 * Math.Abs(p - 0.5),
             // A rounded square: warm, with few high partials.
             Wave.Soft => Math.Tanh(3 * Math.Sin(2 * Math.PI * p)) / Math.Tanh(3),
-            _ => 2 * p - 1,
+            // The jump is smoothed over a sample each side so high notes do not fold back as whistles.
+            _ => 2 * p - 1 - Blep(p, step),
         };
+    }
+
+    static double Blep(double p, double step)
+    {
+        if (step <= 0)
+            return 0;
+        if (p < step)
+        {
+            double x = p / step;
+            return x + x - x * x - 1;
+        }
+        if (p > 1 - step)
+        {
+            double x = (p - 1) / step;
+            return x * x + x + x + 1;
+        }
+        return 0;
     }
 
     /// <summary>
@@ -46,7 +65,7 @@ public static class Synth
             if (vibratoDepth > 0)
                 f *= 1 + vibratoDepth * Math.Sin(2 * Math.PI * vibratoHz * t);
             phase += f / Rate;
-            double s = Osc(wave, phase);
+            double s = Osc(wave, phase, f / Rate);
             lp += k * (s - lp);
             buf[from + i] += (float)(gain * Env(t, attack, decay) * EdgeFade(t, length) * lp);
         }
@@ -122,6 +141,15 @@ public static class Synth
             for (int i = 0; i < buf.Length; i++)
                 buf[i] *= k;
         }
+        return buf;
+    }
+
+    /// <summary>Fades the last <paramref name="seconds"/> of the clip to silence.</summary>
+    public static float[] FadeOut(float[] buf, double seconds)
+    {
+        int n = Math.Min(buf.Length, (int)(seconds * Rate));
+        for (int i = 0; i < n; i++)
+            buf[buf.Length - 1 - i] *= i / (float)n;
         return buf;
     }
 

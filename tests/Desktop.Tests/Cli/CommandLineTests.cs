@@ -20,6 +20,9 @@ public class CommandLineTests
         { "screenshot --scene=GamePlay --out=dir/b.png --after=0.25", new() { Verb = Verb.Screenshot, Scene = "GamePlay", Out = "dir/b.png", After = 0.25 } },
         { "frames --scene GameMenu", new() { Verb = Verb.Frames, Scene = "GameMenu", Frames = 600, Warmup = 60, FpsCap = 0 } },
         { "frames --scene GamePlay --level 3 --frames 120 --warmup 0 --fps-cap 60", new() { Verb = Verb.Frames, Scene = "GamePlay", Level = 3, Frames = 120, Warmup = 0, FpsCap = 60 } },
+        { "screenshot --scene GamePlay --out c.png --after 0.3 --effect BOMB@4,4;ARROWH@2,6", new() { Verb = Verb.Screenshot, Scene = "GamePlay", Out = "c.png", After = 0.3, Effect = "BOMB@4,4;ARROWH@2,6" } },
+        { "sounds --out snd", new() { Verb = Verb.Sounds, Out = "snd", Seconds = 40 } },
+        { "sounds --out snd --level 3 --seconds 12.5", new() { Verb = Verb.Sounds, Out = "snd", Level = 3, Seconds = 12.5 } },
         { "--help", new() { Verb = Verb.Help } },
         { "help", new() { Verb = Verb.Help } },
     };
@@ -51,6 +54,12 @@ public class CommandLineTests
     [InlineData("frames GameMenu", "unexpected argument 'GameMenu'")]
     [InlineData("frames --scene GameMenu --", "unexpected argument '--'")]
     [InlineData("frames --scene=", "--scene needs a name")]
+    [InlineData("screenshot --scene GamePlay --out a.png --effect=", "--effect needs an effect name")]
+    [InlineData("frames --scene GamePlay --effect BOMB", "unknown option --effect")]
+    [InlineData("sounds", "--out is required")]
+    [InlineData("sounds --out snd --seconds 0", "--seconds")]
+    [InlineData("sounds --out snd --seconds forever", "--seconds")]
+    [InlineData("sounds --out snd --after 2", "unknown option --after for sounds")]
     public void Refuses(string line, string message)
     {
         var c = CommandLine.Parse(Split(line), out var error);

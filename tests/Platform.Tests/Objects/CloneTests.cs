@@ -91,6 +91,28 @@ public class CloneTests
         Assert.Single(host.Rendering.Collect());
     }
 
+    public sealed class PlaceReader : Component
+    {
+        public Vector3 seenAtAwake;
+        protected internal override void Awake() => seenAtAwake = transform.position;
+    }
+
+    [Fact]
+    public void ACopyStandsAtItsPlaceBeforeItsCreationHooksRun()
+    {
+        var t = host.CreateTemplate("burst");
+        t.AddComponent<PlaceReader>();
+        var emitter = t.AddComponent<ParticleSystem>();
+        emitter.burstCount = 5;
+        emitter.shapeRadius = 0;
+        var copy = host.Instantiate(t, new Vector3(3, -2, 0));
+        Assert.Equal(new Vector3(3, -2, 0), copy.GetComponent<PlaceReader>()!.seenAtAwake);
+        // The burst leaves from where the copy stands, not from where the template was.
+        foreach (var p in copy.GetComponent<ParticleSystem>()!.Particles)
+            if (p.alive)
+                Assert.Equal(new Vector2(3, -2), p.position);
+    }
+
     [Fact]
     public void CopyUnderAParentKeepsTheTemplatesLocalPlacement()
     {

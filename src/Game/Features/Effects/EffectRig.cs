@@ -73,13 +73,14 @@ public static class EffectRig
     public static void Animate(GameObject o, string name, float length, EffectTrack[] tracks, Action<GameObject, float>? extra = null)
     {
         var controller = new AnimatorController { name = name };
-        controller.AddState("play", length, (obj, t) =>
+        controller.AddState(EffectClip.State, length, (obj, t) =>
         {
             for (int i = 0; i < tracks.Length; i++)
                 tracks[i].Apply(obj, t);
             extra?.Invoke(obj, t);
         });
         o.AddComponent<Animator>().runtimeAnimatorController = controller;
+        o.AddComponent<EffectClip>();
         for (int i = 0; i < tracks.Length; i++)
             tracks[i].Apply(o, 0f);
         extra?.Invoke(o, 0f);

@@ -87,12 +87,9 @@ public static class EffectTemplates
         sweepRig(root, degrees, 0.95f, -6f);
         var sweep = root.AddComponent<LineSweep>();
         sweep.toBoardEdges = toEdges;
-        if (!toEdges)
-        {
-            // Kept by the catalogue: a spark burst at the cell times its own removal.
-            EffectRig.Burst(root, EffectArt.sparkle(), 8, 2.5f, 0.4f, 0.26f, White, Gold with { a = 0 }).duration = 1.1f;
-            root.AddComponent<Lifespan>();
-        }
+        // The row and column sweeps are timed by the catalogue, except where it keeps them (the crosses):
+        // then they go a moment after its timer would have taken them.
+        root.AddComponent<Lifespan>().seconds = toEdges ? 2.1f : 1.5f;
         Animate(root, name, 1.6f, [T.Part(0, LineSweep.Flash).Time(0, 0.3f).Scale(0.5f, 1.8f).Fade(1, 0, 1)], LineSweep.sample);
         return root;
     }
@@ -146,6 +143,7 @@ public static class EffectTemplates
             s.transform.localPosition = new Vector3(0, 0, -6.4f);
             EffectRig.Burst(s, EffectArt.sparkle(), 8, 3.2f, 1.0f, 0.3f, Rgb(from), Rgb(to, 0), spread: 0.6f, radius: 0.3f, order: 4);
         }
+        root.AddComponent<Lifespan>().seconds = 2.1f;
         Animate(root, RainbowGrow, 1.8f,
         [
             T.Part(0).Time(0, 1.6f).Scale(0.5f, 4.5f).Spin(60).Fade(0.6f, 0.1f, 0.5f),
@@ -160,7 +158,9 @@ public static class EffectTemplates
     static GameObject rainbowBeam(GameHost host)
     {
         var root = host.CreateTemplate(RainbowBeam);
-        Stream(root, EffectArt.sparkle(), 80, 1.5f, 0.4f, 0.5f, 0.42f, Rgb(0xFF6AD5), Rgb(0x3AB4FF, 0), radius: 0.15f);
+        // Sparks stream until just past the catalogue's two seconds, when the trail's own end removes it anyway.
+        Stream(root, EffectArt.sparkle(), 80, 1.6f, 0.4f, 0.5f, 0.42f, Rgb(0xFF6AD5), Rgb(0x3AB4FF, 0), radius: 0.15f);
+        root.AddComponent<Lifespan>();
         Picture(root, "halo", EffectArt.rainbowRing(), White, 0, 2);
         Picture(root, "core", EffectArt.glow(), White, -0.01f, 3);
         var trail = host.CreateObject("trail", root.transform);
@@ -187,6 +187,7 @@ public static class EffectTemplates
         var embers = host.CreateObject("embers", root.transform);
         embers.transform.localPosition = new Vector3(0, 0, -7.45f);
         EffectRig.Burst(embers, EffectArt.fireball(), 12, 5f, 0.45f, 0.5f, White, Rgb(0xFF8A3A, 0), gravity: 0.5f, radius: 0.4f, shrink: 0.4f, order: 5);
+        root.AddComponent<Lifespan>().seconds = 0.6f;
         Animate(root, Bomb, 0.5f,
         [
             T.Part(0).Time(0, 0.16f).Scale(1f, 3.4f).Fade(1, 0, 1),
@@ -207,12 +208,15 @@ public static class EffectTemplates
         var sweep = root.AddComponent<LineSweep>();
         sweep.rigs = 2;
         sweep.width = 3.2f;
+        // Done within the catalogue's second: the walks reach the edge by 0.85 s at the latest.
+        sweep.fadeTime = 0.14f;
         Picture(root, "flash", EffectArt.glow(), White, -7f, 6);
         Picture(root, "fire", EffectArt.fireball(), White, -7.1f, 3);
         Picture(root, "wave", EffectArt.ring(), Rgb(0xFFE6A0), -7.2f, 5);
         var sparks = host.CreateObject("sparks", root.transform);
         sparks.transform.localPosition = new Vector3(0, 0, -7.6f);
         EffectRig.Burst(sparks, EffectArt.sparkle(), 30, 9f, 0.6f, 0.3f, Rgb(0xFFF0A0), Rgb(0xFF5A1A, 0), gravity: 0.8f, order: 7);
+        root.AddComponent<Lifespan>().seconds = 1.1f;
         Animate(root, BombX3, 1f,
         [
             T.Part(0, LineSweep.Flash).Time(0, 0.3f).Scale(1f, 3f).Fade(1, 0, 1),
@@ -303,6 +307,7 @@ public static class EffectTemplates
         var sparks = host.CreateObject("sparks", root.transform);
         sparks.transform.localPosition = new Vector3(0, 0, -1.2f);
         EffectRig.Burst(sparks, EffectArt.sparkle(), 10, 2f, 0.6f, 0.24f, White, Gold with { a = 0 }, order: 3);
+        root.AddComponent<Lifespan>().seconds = 2.1f;
         Animate(root, Convert, 0.8f,
         [
             T.Part(0).Time(0, 0.4f).Scale(1.8f, 0.5f, Ease.EaseInQuad).Fade(0.9f, 0.3f, 0.3f),

@@ -21,6 +21,8 @@ public sealed class LineSweep : Component
     public int rigs = 1;
     /// <summary>Beam thickness as a share of a line piece's (a bomb's cross is three cells wide).</summary>
     public float width = 1f;
+    /// <summary>Seconds the beams take to fade once the heads have arrived.</summary>
+    public float fadeTime = 0.35f;
     [NonSerialized] float[] reachBack = [], reachAhead = [];
 
     // Parts of a rig, by index.
@@ -83,7 +85,7 @@ public sealed class LineSweep : Component
             return;
         float done = sweep.travelTime;
         // The beams hold while the heads run, then thin and fade.
-        float fade = t <= done ? 1f : Math.Clamp(1f - (t - done) / 0.35f, 0f, 1f);
+        float fade = t <= done ? 1f : Math.Clamp(1f - (t - done) / Math.Max(0.01f, sweep.fadeTime), 0f, 1f);
         float thin = (0.45f + 0.55f * fade) * sweep.width;
         for (int i = 0; i < sweep.reachBack.Length; i++)
         {
