@@ -30,6 +30,7 @@ public static class EffectArt
     public static Sprite rainbowRing() => square("fx-rainbow-ring", 256, 1f, EffectPainter.RainbowRing);
     public static Sprite rays() => square("fx-rays", 256, 1f, EffectPainter.Rays);
     public static Sprite star() => square("fx-star", 128, 1f, EffectPainter.Star);
+    public static Sprite ladybird() => square("decor-ladybird", 96, 1f, DecorPainter.Ladybird);
 
     /// <summary>A beam one unit long and a quarter unit thick, stretched along x by its scale.</summary>
     public static Sprite streak() =>

@@ -10,5 +10,6 @@ public static class PlaySceneEffects
         var fx = boardObject.GetComponent<CustomAnimations>() ?? boardObject.AddComponent<CustomAnimations>();
         EffectTemplates.dress(fx);
         Switchboard.ensure(b.Host);
+        Ladybirds.addTo(b);
     }
 }
