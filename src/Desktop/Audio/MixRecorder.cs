@@ -4,8 +4,9 @@ namespace FruitMatch.Desktop.Audio;
 
 /// <summary>
 /// A sound device that writes down what the game plays, on the game's clock, and mixes it afterwards
-/// the way the window's device does: clips summed at their volumes, a few voices per clip (a repeat
-/// while all are busy cuts the oldest), loops repeating until stopped, nothing limited or clamped.
+/// the way the window's device does before its limiter: clips summed at their volumes, one voice for a
+/// clip started twice in a frame, a few voices per clip (a repeat while all are busy cuts the oldest),
+/// loops repeating until stopped, nothing clamped.
 /// </summary>
 public sealed class MixRecorder : IAudioDevice
 {
@@ -34,6 +35,14 @@ public sealed class MixRecorder : IAudioDevice
         var v = new Voice { Clip = clip, Start = clock.Now, Volume = volume, Loop = loop };
         if (!loop)
         {
+            // In phase, twice as loud: the window shares the voice instead.
+            var twin = all.FindLast(o => o.Clip == clip && !o.Loop && o.Start == v.Start);
+            if (twin != null)
+            {
+                twin.Volume = Math.Max(twin.Volume, volume);
+                voices[++nextHandle] = twin;
+                return nextHandle;
+            }
             // The window's device keeps a few voices per clip; a further repeat takes over the oldest.
             var busy = all.Where(o => o.Clip == clip && !o.Loop && o.Stop > v.Start && o.Start + clip.length > v.Start).ToList();
             if (busy.Count >= VoicesPerClip)

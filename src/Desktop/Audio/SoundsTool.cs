@@ -7,7 +7,8 @@ namespace FruitMatch.Desktop.Audio;
 
 /// <summary>
 /// The sounds verb: writes every clip and the music loop as WAV files, then records a stretch of real
-/// play (headless, the board's own move search playing) with the music under it, so levels and clipping
+/// play (headless, the board's own move search playing) with the music under it, and the worst case of
+/// every clip at once, each both as summed and as the window's limiter leaves it, so levels and clipping
 /// can be checked by ear and by tools. Prints one line per file: peak, loudness and clipped samples.
 /// </summary>
 internal sealed class SoundsTool
@@ -29,8 +30,12 @@ internal sealed class SoundsTool
             Directory.CreateDirectory(dir);
             foreach (var clip in GameClips.All.Append(MusicLoop.music))
                 Write(dir, clip.name, clip.Samples, clip.sampleRate);
-            Write(dir, "play-mix", RecordPlay(command.Level ?? 1, command.Seconds), Synth.Rate);
-            Write(dir, "every-clip-at-once", PileUp(), Synth.Rate);
+            var play = RecordPlay(command.Level ?? 1, command.Seconds);
+            Write(dir, "play-mix-raw", play, Synth.Rate);
+            Write(dir, "play-mix", Limited(play), Synth.Rate);
+            var pileUp = PileUp();
+            Write(dir, "every-clip-at-once-raw", pileUp, Synth.Rate);
+            Write(dir, "every-clip-at-once", Limited(pileUp), Synth.Rate);
             return 0;
         }
         catch (IOException e)
@@ -89,6 +94,17 @@ internal sealed class SoundsTool
                 mix[i] += s[i];
         }
         return mix;
+    }
+
+    // As the window's mix leaves it: through the same look-ahead limiter.
+    private static float[] Limited(float[] mix)
+    {
+        var output = (float[])mix.Clone();
+        var limiter = new PeakLimiter(Synth.Rate, 1);
+        const int block = 512;
+        for (int at = 0; at < output.Length; at += block)
+            limiter.Process(output.AsSpan(at, Math.Min(block, output.Length - at)));
+        return output;
     }
 
     private void Write(string dir, string name, float[] samples, int rate)

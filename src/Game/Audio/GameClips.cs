@@ -73,7 +73,7 @@ public static class GameClips
         var b = Buffer(0.42);
         Tone(b, 0, 0.42, 2200, 260, 0.8, Wave.Saw, 0.003, 7, 38, 0.04, 3200);
         Tone(b, 0, 0.3, 1100, 180, 0.5, Wave.Soft, 0.002, 9, 0, 0, 2200);
-        Noise(b, 0, 0.25, 0.5, 6000, 2500, 0.001, 14, 31, 1.8);
+        Noise(b, 0, 0.25, 0.3, 5000, 2500, 0.002, 14, 31, 1.8);
         return Normalize(b, 0.34f);
     }
 
@@ -84,7 +84,7 @@ public static class GameClips
         Tone(b, 0, 0.9, 140, 38, 1.0, Wave.Sine, 0.004, 4.2);
         Tone(b, 0, 0.25, 420, 90, 0.35, Wave.Triangle, 0.001, 14);
         Noise(b, 0, 1.0, 1.6, 2800, 160, 0.002, 4.5, 41, 1.9);
-        Noise(b, 0, 0.08, 0.8, 5000, 2500, 0.0005, 45, 43, 1.5);
+        Noise(b, 0, 0.08, 0.4, 3500, 1800, 0.001, 45, 43, 1.5);
         Saturate(Normalize(b, 1f), 1.8);
         return Normalize(b, 0.48f);
     }

@@ -39,8 +39,6 @@ public class MusicControll : Component
     public bool isMusicOn = true;
 
     [NonSerialized] bool duplicate;
-    [NonSerialized] long frameOfLastSound = -1;
-    [NonSerialized] readonly List<AudioClip> soundsThisFrame = new(8);
 
     /// <summary>The looping background music on the switchboard's object.</summary>
     public AudioSource? music => GetComponent<AudioSource>();
@@ -73,23 +71,11 @@ public class MusicControll : Component
             musicControll = null;
     }
 
-    /// <summary>
-    /// Plays the clip once, unless it is missing or sound is off. A clip already started in this frame is
-    /// not started again: the copies would only add up to one louder sound (a cascade lands many pieces at once).
-    /// </summary>
+    /// <summary>Plays the clip once, unless it is missing or sound is off.</summary>
     public void MakeSound(AudioClip? clip)
     {
         if (clip == null || !isSoundOn || duplicate)
             return;
-        long frame = Host.Time.Frame;
-        if (frame != frameOfLastSound)
-        {
-            frameOfLastSound = frame;
-            soundsThisFrame.Clear();
-        }
-        if (soundsThisFrame.Contains(clip))
-            return;
-        soundsThisFrame.Add(clip);
         Host.Audio.PlayOneShot(clip);
     }
 

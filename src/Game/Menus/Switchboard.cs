@@ -39,6 +39,7 @@ public static class Switchboard
         source.clip = MusicLoop.music;
         source.loop = true;
         source.volume = MusicVolume;
+        source.channel = AudioChannel.Music;
         host.Resources.RegisterTemplate(TemplatePath, t);
         return t;
     }

@@ -45,4 +45,19 @@ public class MixRecorderTests
         Assert.InRange(mix.Max(), 0.4f - 1e-4f, 0.4f + 1e-4f);
         Assert.Equal(5, recorder.Started);
     }
+
+    [Fact]
+    public void A_clip_started_twice_in_one_frame_is_one_voice()
+    {
+        using var host = GameHost.Headless();
+        var recorder = new MixRecorder(host.Time);
+        var tick = constant("tick", 10, 0.25f);
+        recorder.Play(tick, 1f, loop: false);
+        recorder.Play(tick, 1f, loop: false);
+        host.Step();
+        recorder.Play(tick, 1f, loop: false);
+        var mix = recorder.Mix(1, sampleRate: 100);
+        Assert.Equal(0.25f, mix[0], 4);
+        Assert.Equal(0.5f, mix[5], 4);
+    }
 }

@@ -13,7 +13,7 @@ public class PeakLimiterTests
 
     static readonly AudioClip[] Effects =
     [
-        BoardSounds.dropSoundFx, BoardSounds.switchSoundFx, BoardSounds.badMoveSoundFx, DemoClips.Pop(), DemoClips.Knock(),
+        GameClips.dropSoundFx, GameClips.switchSoundFx, GameClips.badMoveSoundFx, GameClips.horizontal, GameClips.bombSoundFx, DemoClips.Knock(),
     ];
 
     /// <summary>Sums voices as the device's mixer does: each mono clip at its volume into both channels.</summary>
@@ -68,7 +68,7 @@ public class PeakLimiterTests
     [Fact]
     public void AQuietSoundPassesUnchangedAfterTheLookAheadDelay()
     {
-        var mix = Mix(0.5, [(BoardSounds.switchSoundFx, 0.01, 1f), (DemoClips.Pop(), 0.2, 1f)]);
+        var mix = Mix(0.5, [(GameClips.switchSoundFx, 0.01, 1f), (GameClips.ButtonClick, 0.2, 1f)]);
         Assert.True(Peak(mix) < PeakLimiter.Ceiling);
         var limited = Limit(mix);
         var latency = new PeakLimiter(Rate, Channels).Latency * Channels;
@@ -79,7 +79,7 @@ public class PeakLimiterTests
     [Fact]
     public void TheGainComesBackSoonAfterTheBurst()
     {
-        var voices = Cascade().Append((BoardSounds.switchSoundFx, 1.2, 1f));
+        var voices = Cascade().Append((GameClips.switchSoundFx, 1.2, 1f));
         var mix = Mix(1.5, voices);
         var limited = Limit(mix);
         var latency = new PeakLimiter(Rate, Channels).Latency * Channels;

@@ -82,6 +82,7 @@ public sealed class SwitchboardTests : IDisposable
         var source = Switchboard.template(host).GetComponent<AudioSource>()!;
         Assert.Same(MusicLoop.music, source.clip);
         Assert.True(source.loop);
+        Assert.Equal(AudioChannel.Music, source.channel);
         var s = source.clip!.Samples;
         Assert.Equal(MusicLoop.Seconds, s.Length / (double)source.clip.sampleRate, 2);
         Assert.InRange(Synth.Peak(s), 0.2f, 0.3f);
@@ -124,20 +125,5 @@ public sealed class SwitchboardTests : IDisposable
         mc.isSoundOn = true;
         mc.MakeSound(mc.ButtonClick);
         Assert.Equal(["ButtonClick"], host.Audio.Played);
-    }
-
-    [Fact]
-    public void A_clip_asked_for_many_times_in_one_frame_starts_once_and_again_in_the_next()
-    {
-        host.LoadScene("GameMenu");
-        var mc = MusicControll.musicControll!;
-        host.Audio.ClearPlayed();
-        for (int i = 0; i < 9; i++)
-            mc.MakeSound(mc.dropSoundFx);
-        mc.MakeSound(mc.switchSoundFx);
-        mc.MakeSound(null);
-        host.Step();
-        mc.MakeSound(mc.dropSoundFx);
-        Assert.Equal(["dropSoundFx", "switchSoundFx", "dropSoundFx"], host.Audio.Played);
     }
 }
