@@ -4,7 +4,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests;
 
 /// <summary>The sound switchboard: one per run whatever scene comes first, its clips, and its two switches.</summary>
-[Collection("GameScenes")]
 public sealed class SwitchboardTests : IDisposable
 {
     readonly GameHost host = GameHost.Headless(seed: 5);

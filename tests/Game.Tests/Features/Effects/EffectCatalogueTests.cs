@@ -5,7 +5,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests.BoardTests;
 
 /// <summary>The play scene's own effect templates: every one is there, stands where it should and goes when it should.</summary>
-[Collection("GameScenes")]
 public sealed class EffectCatalogueTests : IDisposable
 {
     readonly GameHost host = PlayHost.start(1);
