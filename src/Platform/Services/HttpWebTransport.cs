@@ -53,8 +53,17 @@ public sealed class HttpWebTransport : IWebTransport, IDisposable
         }
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or FormatException)
         {
-            return WebResponse.Failed(WebFailure.Network, e.Message);
+            return WebResponse.Failed(WebFailure.Network, Describe(e));
         }
+    }
+
+    /// <summary>The failure in one line, with the causes a wrapper only points to ("see inner exception").</summary>
+    static string Describe(Exception e)
+    {
+        var line = e.Message.Replace(", see inner exception", "", StringComparison.Ordinal).TrimEnd('.', ' ');
+        for (var inner = e.InnerException; inner != null; inner = inner.InnerException)
+            if (!line.Contains(inner.Message, StringComparison.Ordinal)) line += ": " + inner.Message.TrimEnd('.', ' ');
+        return line.ReplaceLineEndings(" ");
     }
 
     static HttpRequestMessage Build(WebRequest request)

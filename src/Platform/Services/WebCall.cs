@@ -12,6 +12,10 @@ public sealed class WebCall
     internal readonly Component? component;
     internal readonly long deadlineFrame;
     internal readonly TimeSpan timeout;
+    /// <summary>Reads the answer where it arrives; what it made waits in <see cref="read"/> for the main thread.</summary>
+    internal Func<WebResponse, object?>? reader;
+    internal object? read;
+    internal string? readFailure;
 
     internal WebCall(WebRequests owner, WebRequest request, Action<WebResponse>? done, Component? component, long deadlineFrame, TimeSpan timeout)
     {

@@ -26,6 +26,10 @@ public sealed class WebRequest
     public byte[]? Body { get; private set; }
     /// <summary>How long this request may take; null means the service's own time-out.</summary>
     public TimeSpan? Timeout { get; set; }
+    /// <summary>Answers with a larger body are refused; null means the service's own limit.</summary>
+    public long? MaxResponseBytes { get; set; }
+    /// <summary>False when the caller writes its own line for a failure, so that each failure is told once.</summary>
+    public bool LogFailures { get; set; } = true;
 
     /// <summary>Sets a header, replacing an earlier one of the same name (names compare without case).</summary>
     public WebRequest SetHeader(string name, string value)

@@ -47,6 +47,20 @@ public sealed class WebRequests
     public WebCall Send(WebRequest request, Action<WebResponse>? done = null, Component? owner = null) =>
         Start(request, done, owner, Transport);
 
+    /// <summary>
+    /// Sends a request whose answer is first read by <paramref name="read"/> where it arrives, off the main
+    /// thread on a real network, so a large answer never costs a frame. <paramref name="done"/> then gets
+    /// the response and what was read on the main thread; what was read is the default when no answer
+    /// came (a failure or a time-out) or when reading threw.
+    /// </summary>
+    public WebCall Send<T>(WebRequest request, Func<WebResponse, T> read, Action<WebResponse, T?> done, Component? owner = null)
+    {
+        WebCall? call = null;
+        call = Start(request, response => done(response, call!.read is T value ? value : default), owner, Transport,
+            response => read(response));
+        return call;
+    }
+
     /// <summary>Downloads a picture; <paramref name="done"/> gets null when it failed.</summary>
     public WebCall GetTexture(string url, Action<Texture?> done)
     {
@@ -64,10 +78,14 @@ public sealed class WebRequests
         }, null, transport);
     }
 
-    WebCall Start(WebRequest request, Action<WebResponse>? done, Component? owner, IWebTransport? transport)
+    WebCall Start(WebRequest request, Action<WebResponse>? done, Component? owner, IWebTransport? transport,
+        Func<WebResponse, object?>? reader = null)
     {
         var timeout = request.Timeout ?? Timeout;
-        var call = new WebCall(this, request, done, owner, host.Time.Frame + GameTime.SecondsToTicks(timeout.TotalSeconds), timeout);
+        var call = new WebCall(this, request, done, owner, host.Time.Frame + GameTime.SecondsToTicks(timeout.TotalSeconds), timeout)
+        {
+            reader = reader,
+        };
         var refusal = Refusal(request);
         if (refusal != null)
         {
@@ -82,7 +100,7 @@ public sealed class WebRequests
             return call;
         }
         inFlight.Add(call);
-        _ = Run(call, transport, MaxResponseBytes);
+        _ = Run(call, transport, request.MaxResponseBytes ?? MaxResponseBytes);
         return call;
     }
 
@@ -94,6 +112,11 @@ public sealed class WebRequests
         catch (Exception e) { response = WebResponse.Failed(WebFailure.Network, e.Message); }
         if (response.Failure == WebFailure.None && response.Body.Length > maxBytes)
             response = WebResponse.Failed(WebFailure.TooLarge, "answer larger than " + maxBytes + " bytes");
+        if (response.Failure == WebFailure.None && call.reader != null && !call.cancel.IsCancellationRequested)
+        {
+            try { call.read = call.reader(response); }
+            catch (Exception e) { call.readFailure = e.GetType().Name + ": " + e.Message; }
+        }
         host.MainThread.Post(() => Complete(call, response));
     }
 
@@ -121,8 +144,10 @@ public sealed class WebRequests
     void Deliver(WebCall call, WebResponse response)
     {
         call.Response = response;
-        if (response.Failure is not (WebFailure.None or WebFailure.Offline or WebFailure.Cancelled))
+        if (call.Request.LogFailures && response.Failure is not (WebFailure.None or WebFailure.Offline or WebFailure.Cancelled))
             host.Log.Warn("Web: " + call.Request + " failed: " + response.Error);
+        if (call.readFailure != null)
+            host.Log.Error("Web: the answer to " + call.Request + " could not be read: " + call.readFailure);
         if (call.done == null || (call.component != null && call.component.IsDestroyed)) return;
         call.done(response);
     }

@@ -287,4 +287,63 @@ public class WebRequestsTests
         Assert.Equal(WebFailure.TooLarge, response.Failure);
         Assert.Equal("answer larger than 65536 bytes", response.Error);
     }
+    [Fact]
+    public void ARequestsOwnSizeLimitAndTimeOutHoldOverTheHostsAndItMayKeepItsFailuresOutOfTheLog()
+    {
+        var fake = new FakeWebTransport()
+            .Answer("GET", "https://svc.example/big", new WebResponse(200, new byte[101]))
+            .Stall("GET", "https://svc.example/slow");
+        using var host = HostWith(fake);
+        var big = WebRequest.Get("https://svc.example/big");
+        big.MaxResponseBytes = 100;
+        big.LogFailures = false;
+        var slow = WebRequest.Get("https://svc.example/slow");
+        slow.Timeout = TimeSpan.FromSeconds(1);
+        slow.LogFailures = false;
+        var answers = new List<WebResponse>();
+        host.Web.Send(big, answers.Add);
+        host.Web.Send(slow, answers.Add);
+        host.Advance(1);
+        Assert.Equal([WebFailure.TooLarge, WebFailure.TimedOut], answers.Select(a => a.Failure));
+        Assert.Equal("answer larger than 100 bytes", answers[0].Error);
+        Assert.Empty(host.Log.Lines);
+    }
+
+    [Fact]
+    public void AReaderRunsWhereTheAnswerArrivesAndItsResultReachesTheMainThreadWithTheAnswer()
+    {
+        using var host = HostWith(new FromThePool(WebResponse.Text(200, "12")));
+        int mainThread = Environment.CurrentManagedThreadId, readOn = 0, doneOn = 0;
+        int? read = null;
+        host.Web.Send(WebRequest.Get("https://svc.example/n"),
+            r => { readOn = Environment.CurrentManagedThreadId; return int.Parse(r.BodyText); },
+            (_, value) => { read = value; doneOn = Environment.CurrentManagedThreadId; });
+        Assert.True(SpinWait.SpinUntil(() => host.MainThread.Pending > 0, TimeSpan.FromSeconds(5)));
+        host.Step();
+        Assert.Equal(12, read);
+        Assert.NotEqual(mainThread, readOn);
+        Assert.Equal(mainThread, doneOn);
+    }
+
+    [Fact]
+    public void AReaderThatThrowsGivesTheDefaultAndOneLine()
+    {
+        var fake = new FakeWebTransport().Answer("GET", "https://svc.example/n", 200, "x");
+        using var host = HostWith(fake);
+        (WebResponse Response, string? Read)? got = null;
+        host.Web.Send<string>(WebRequest.Get("https://svc.example/n"), _ => throw new FormatException("bad digits"), (r, v) => got = (r, v));
+        host.Step();
+        Assert.True(got!.Value.Response.IsSuccess);
+        Assert.Null(got.Value.Read);
+        Assert.Equal(["Web: the answer to GET https://svc.example/n could not be read: FormatException: bad digits"], host.Log.Lines);
+    }
+
+    sealed class FromThePool(WebResponse response) : IWebTransport
+    {
+        public async Task<WebResponse> SendAsync(WebRequest request, long maxResponseBytes, CancellationToken token)
+        {
+            await Task.Delay(1, token).ConfigureAwait(false);
+            return response;
+        }
+    }
 }
