@@ -162,11 +162,19 @@ public static class SettingsReader
         result = null!;
         var inv = CultureInfo.InvariantCulture;
         if (type == typeof(string)) result = text;
-        else if (type == typeof(bool) && bool.TryParse(text.Trim(), out var b)) result = b;
+        else if (type == typeof(bool) && TryParseSwitch(text.Trim(), out var b)) result = b;
         else if (type == typeof(int) && int.TryParse(text, NumberStyles.Integer, inv, out var i)) result = i;
         else if (type == typeof(long) && long.TryParse(text, NumberStyles.Integer, inv, out var l)) result = l;
         else if (type == typeof(double) && double.TryParse(text, NumberStyles.Float, inv, out var d) && double.IsFinite(d)) result = d;
         return result != null;
+    }
+
+    /// <summary>A switch in a variable: true or false, or 1 or 0 as shells usually write it.</summary>
+    static bool TryParseSwitch(string text, out bool value)
+    {
+        if (text == "1") { value = true; return true; }
+        if (text == "0") { value = false; return true; }
+        return bool.TryParse(text, out value);
     }
 
     static string KindOf(Type type) =>

@@ -94,6 +94,18 @@ public class SettingsReaderTests
         Assert.DoesNotContain(log, l => l.Contains("not-a-key-value") || l.Contains("lots"));
     }
 
+    [Theory]
+    [InlineData("0", false)]
+    [InlineData("1", true)]
+    [InlineData("False", false)]
+    [InlineData("true", true)]
+    public void ASwitchInAVariableIsTrueOrFalseOrOneOrZero(string text, bool value)
+    {
+        var (s, log) = Read(value ? """{ "sound": false }""" : """{ "sound": true }""", new() { ["GAME_SOUND"] = text });
+        Assert.Empty(log);
+        Assert.Equal(value, s.Sound);
+    }
+
     [Fact]
     public void AnEmptyVariableCountsAsUnset()
     {
