@@ -52,8 +52,9 @@ public class GameSettingsTests
     }
 
     [Theory]
-    [InlineData("""{ "tables": { "key": "0123456789abcdef0123456789abcdeX!" } }""", "Settings: 'tables.key' in settings.json should be 32 letters and digits; its default is kept")]
-    [InlineData("""{ "tables": { "address": "http://tables.example/" } }""", "Settings: 'tables.address' in settings.json should be an https address (plain http only to this machine); its default is kept")]
+    [InlineData("""{ "social": { "graphBaseAddress": "https://graph.example" } }""", "Settings: 'social.graphBaseAddress' in settings.json should be an address ending in \"/\"; its default is kept")]
+    [InlineData("""{ "store": { "developerPage": "javascript:alert(1)" } }""", "Settings: 'store.developerPage' in settings.json should be an absolute web or store address; its default is kept")]
+    [InlineData("""{ "tables": { "embed": "no" } }""", "Settings: 'tables.embed' in settings.json should be true or false; its default is kept")]
     [InlineData("""{ "packageIdentifier": "not a package" }""", "Settings: 'packageIdentifier' in settings.json should be a package identifier such as com.example.game; its default is kept")]
     [InlineData("""{ "adverts": { "banner": 7 } }""", "Settings: 'adverts.banner' in settings.json should be a text; its default is kept")]
     public void ABadSettingIsNamedButItsValueNeverLogged(string json, string line)
