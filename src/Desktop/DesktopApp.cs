@@ -3,6 +3,7 @@ using FruitMatch.Desktop.Audio;
 using FruitMatch.Desktop.Cli;
 using FruitMatch.Desktop.Metrics;
 using FruitMatch.Desktop.Rendering;
+using FruitMatch.Desktop.Tables;
 using FruitMatch.Desktop.Window;
 using FruitMatch.Game;
 using FruitMatch.Platform;
@@ -47,6 +48,10 @@ internal sealed class DesktopApp
         GameSettings.Use(host, settings);
         foreach (var line in settingsProblems)
             host.Log.Warn(line);
+        // Its lines come from a worker thread; the queue hands them to the main thread's log.
+        using var tables = verb == Verb.Play
+            ? EmbeddedTables.Begin(settings.Tables, host.Prefs.Directory, (level, line) => host.MainThread.Post(() => host.Log.Write(level, line)))
+            : null;
         GameScenes.RegisterAll(host);
         if (_command.Scene is { } name && !host.Scenes.Contains(name))
         {

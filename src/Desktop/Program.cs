@@ -20,6 +20,8 @@ public static class Program
         }
         if (command.Verb == Verb.Sounds)
             return new Audio.SoundsTool(Console.Out, Console.Error).Run(command);
+        if (command.Verb is Verb.Leaderboard or Verb.MoreGames)
+            return new OnlineVerbs(command, Environment.GetEnvironmentVariable, Console.Out, Console.Error).Run();
         try
         {
             return new DesktopApp(command, Console.Out, Console.Error).Run();

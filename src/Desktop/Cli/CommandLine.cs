@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace FruitMatch.Desktop.Cli;
 
-/// <summary>Parses the program's verbs: none (play), screenshot, frames, sounds, help.</summary>
+/// <summary>Parses the program's verbs: none (play), screenshot, frames, sounds, leaderboard, moregames, help.</summary>
 public static class CommandLine
 {
     public const string Usage =
@@ -10,7 +10,9 @@ public static class CommandLine
         "  fruitmatch\n" +
         "  fruitmatch screenshot --scene NAME --out FILE [--level N] [--after SECONDS] [--effect NAME@X,Y;...]\n" +
         "  fruitmatch frames --scene NAME [--level N] [--frames 600] [--warmup 60] [--fps-cap 0|60]\n" +
-        "  fruitmatch sounds --out DIR [--level N] [--seconds 40]\n";
+        "  fruitmatch sounds --out DIR [--level N] [--seconds 40]\n" +
+        "  fruitmatch leaderboard --level N [--post SCORE --id ID [--name NAME]]\n" +
+        "  fruitmatch moregames\n";
 
     /// <summary>Returns the command, or null with a message saying what is wrong.</summary>
     public static DesktopCommand? Parse(IReadOnlyList<string> args, out string? error)
@@ -26,6 +28,8 @@ public static class CommandLine
             case "screenshot": verb = Verb.Screenshot; break;
             case "frames": verb = Verb.Frames; break;
             case "sounds": verb = Verb.Sounds; break;
+            case "leaderboard": verb = Verb.Leaderboard; break;
+            case "moregames": verb = Verb.MoreGames; break;
             case "help" or "--help" or "-h": return new DesktopCommand { Verb = Verb.Help };
             default:
                 error = $"unknown verb '{verbText}'";
@@ -76,14 +80,28 @@ public static class CommandLine
         var frames = c.Verb == Verb.Frames;
         var shot = c.Verb == Verb.Screenshot;
         var sounds = c.Verb == Verb.Sounds;
+        var board = c.Verb == Verb.Leaderboard;
+        var online = board || c.Verb == Verb.MoreGames;
         switch (name)
         {
-            case "scene":
+            case "scene" when !online:
                 if (value.Length == 0) { error = "--scene needs a name"; return c; }
                 return c with { Scene = value };
-            case "level":
+            case "level" when c.Verb != Verb.MoreGames:
                 if (!TryInt(value, 1, out var level)) { error = $"--level must be a whole number of at least 1, not '{value}'"; return c; }
                 return c with { Level = level };
+            case "post" when board:
+                if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var score))
+                {
+                    error = $"--post must be a whole score, not '{value}'";
+                    return c;
+                }
+                return c with { Post = score };
+            case "id" when board:
+                if (value.Length == 0) { error = "--id needs the player's social id"; return c; }
+                return c with { Id = value };
+            case "name" when board:
+                return c with { Name = value };
             case "out" when shot || sounds:
                 if (value.Length == 0) { error = sounds ? "--out needs a folder" : "--out needs a file name"; return c; }
                 return c with { Out = value };
@@ -116,19 +134,36 @@ public static class CommandLine
                 if (!TryInt(value, 0, out var cap)) { error = $"--fps-cap must be 0 (uncapped) or a frame rate, not '{value}'"; return c; }
                 return c with { FpsCap = cap };
             default:
-                error = $"unknown option --{name} for {(shot ? "screenshot" : sounds ? "sounds" : "frames")}";
+                error = $"unknown option --{name} for {VerbName(c.Verb)}";
                 return c;
         }
     }
 
+    private static string VerbName(Verb verb) => verb switch
+    {
+        Verb.MoreGames => "moregames",
+        _ => verb.ToString().ToLowerInvariant(),
+    };
+
     private static bool Validate(DesktopCommand c, out string? error)
     {
         error = null;
-        if (c.Scene is null && c.Verb != Verb.Sounds)
+        if (c.Verb is Verb.Leaderboard or Verb.MoreGames)
+            error = c.Verb == Verb.Leaderboard ? LeaderboardProblem(c) : null;
+        else if (c.Scene is null && c.Verb != Verb.Sounds)
             error = "--scene is required";
         else if ((c.Verb is Verb.Screenshot or Verb.Sounds) && c.Out is null)
             error = "--out is required";
         return error is null;
+    }
+
+    private static string? LeaderboardProblem(DesktopCommand c)
+    {
+        if (c.Level is null) return "--level is required";
+        if (c.Post is not null && c.Id is null) return "--post needs --id";
+        if (c.Post is null && c.Id is not null) return "--id goes with --post";
+        if (c.Post is null && c.Name is not null) return "--name goes with --post";
+        return null;
     }
 
     private static bool TryInt(string text, int min, out int value) =>

@@ -7,6 +7,10 @@ public enum Verb
     Screenshot,
     Frames,
     Sounds,
+    /// <summary>A level's leaderboard rows, or a won level written to it.</summary>
+    Leaderboard,
+    /// <summary>The more-games catalogue's entries.</summary>
+    MoreGames,
     Help,
 }
 
@@ -39,4 +43,13 @@ public sealed record DesktopCommand
 
     /// <summary>0 runs uncapped.</summary>
     public int FpsCap { get; init; }
+
+    /// <summary>A won level's score to write to the leaderboard.</summary>
+    public long? Post { get; init; }
+
+    /// <summary>The social id the score is written for.</summary>
+    public string? Id { get; init; }
+
+    /// <summary>The player's display name; without one the row gets no name.</summary>
+    public string? Name { get; init; }
 }

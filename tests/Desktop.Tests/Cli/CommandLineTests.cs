@@ -23,6 +23,11 @@ public class CommandLineTests
         { "screenshot --scene GamePlay --out c.png --after 0.3 --effect BOMB@4,4;ARROWH@2,6", new() { Verb = Verb.Screenshot, Scene = "GamePlay", Out = "c.png", After = 0.3, Effect = "BOMB@4,4;ARROWH@2,6" } },
         { "sounds --out snd", new() { Verb = Verb.Sounds, Out = "snd", Seconds = 40 } },
         { "sounds --out snd --level 3 --seconds 12.5", new() { Verb = Verb.Sounds, Out = "snd", Level = 3, Seconds = 12.5 } },
+        { "leaderboard --level 1", new() { Verb = Verb.Leaderboard, Level = 1 } },
+        { "leaderboard --level 7 --post 100 --id 1234", new() { Verb = Verb.Leaderboard, Level = 7, Post = 100, Id = "1234" } },
+        { "leaderboard --post -5 --id a'b/c --name A --level 2", new() { Verb = Verb.Leaderboard, Level = 2, Post = -5, Id = "a'b/c", Name = "A" } },
+        { "leaderboard --level 2 --post 9223372036854775807 --id 1 --name=", new() { Verb = Verb.Leaderboard, Level = 2, Post = long.MaxValue, Id = "1", Name = "" } },
+        { "moregames", new() { Verb = Verb.MoreGames } },
         { "--help", new() { Verb = Verb.Help } },
         { "help", new() { Verb = Verb.Help } },
     };
@@ -60,6 +65,17 @@ public class CommandLineTests
     [InlineData("sounds --out snd --seconds 0", "--seconds")]
     [InlineData("sounds --out snd --seconds forever", "--seconds")]
     [InlineData("sounds --out snd --after 2", "unknown option --after for sounds")]
+    [InlineData("leaderboard", "--level is required")]
+    [InlineData("leaderboard --level 0", "--level")]
+    [InlineData("leaderboard --level 1 --post 100", "--post needs --id")]
+    [InlineData("leaderboard --level 1 --id 5", "--id goes with --post")]
+    [InlineData("leaderboard --level 1 --name A", "--name goes with --post")]
+    [InlineData("leaderboard --level 1 --post 1.5 --id 5", "--post must be a whole score")]
+    [InlineData("leaderboard --level 1 --post 9223372036854775808 --id 5", "--post must be a whole score")]
+    [InlineData("leaderboard --level 1 --post 5 --id=", "--id needs")]
+    [InlineData("leaderboard --level 1 --scene GameMap", "unknown option --scene for leaderboard")]
+    [InlineData("moregames --level 1", "unknown option --level for moregames")]
+    [InlineData("screenshot --scene GameMenu --out a.png --post 5", "unknown option --post for screenshot")]
     public void Refuses(string line, string message)
     {
         var c = CommandLine.Parse(Split(line), out var error);
