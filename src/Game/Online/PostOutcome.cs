@@ -12,6 +12,3 @@ public enum PostOutcome
     /// <summary>The service could not be asked or did not agree; see the log line.</summary>
     Failed,
 }
-
-/// <summary>The outcome of a won level's write, with the failure's line when it failed.</summary>
-public sealed record PostResult(PostOutcome Outcome, string? Error = null);
