@@ -54,9 +54,13 @@ public static class Data
     /// <summary>
     /// Reads a stored moment with the device's conventions first; a text written under other conventions
     /// (the language changed since) is tried in the invariant and US forms before it is given up as the default.
+    /// The default text is the far past whatever the device's calendar: read as a Persian or Buddhist
+    /// date it would lie centuries away, and the free spin would never come.
     /// </summary>
     public static DateTime parseMoment(string text, CultureInfo culture, LogBook log)
     {
+        if (text.Trim() == DefaultDateTime)
+            return defaultMoment();
         foreach (var c in new[] { culture, CultureInfo.InvariantCulture, CultureInfo.GetCultureInfo("en-US") })
             if (DateTime.TryParse(text, c, DateTimeStyles.AllowWhiteSpaces, out var moment))
                 return moment;

@@ -63,6 +63,23 @@ public class StoreTests
         Assert.Equal(new DateTime(2016, 4, 5, 12, 0, 1), moment);
     }
 
+    [Theory]
+    [InlineData("fa-IR")]
+    [InlineData("th-TH")]
+    [InlineData("ar-SA")]
+    [InlineData("ja-JP")]
+    [InlineData("de-DE")]
+    [InlineData("en-GB")]
+    public void The_default_spin_time_means_the_far_past_on_every_calendar(string culture)
+    {
+        using var host = GameHost.Headless(1);
+        host.LocalClock.Culture = CultureInfo.GetCultureInfo(culture);
+        Assert.Equal(Data.defaultMoment(), Data.GetDateTime());
+        // Stored by a paid spin, or left by an older install: read the same way.
+        host.Prefs.SetString("time", Data.DefaultDateTime);
+        Assert.Equal(Data.defaultMoment(), Data.GetDateTime());
+    }
+
     [Fact]
     public void Spin_time_is_written_in_the_device_form_and_read_back()
     {
