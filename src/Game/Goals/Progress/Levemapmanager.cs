@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using FruitMatch.Platform;
 
 namespace FruitMatch.Game;
 
@@ -9,6 +11,7 @@ public class Levemapmanager
 {
     public const string Key = "DataMap";
 
+    [JsonRequired]
     public List<LevelProperty> LevelMaps = new();
 
     /// <summary>A map of the given size with only level 1 open.</summary>
@@ -40,22 +43,40 @@ public class Levemapmanager
 
     static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
 
-    /// <summary>Reads a stored record; an empty or unreadable text gives null, so the map rebuilds it.</summary>
-    public static Levemapmanager? parse(string text)
+    /// <summary>Reads a stored record; an empty or unusable text gives null, so the map rebuilds it.</summary>
+    public static Levemapmanager? parse(string text) => parse(text, null);
+
+    /// <summary>
+    /// Like <see cref="parse(string)"/>, writing one line to <paramref name="log"/> when a stored text
+    /// cannot be used: damaged JSON, text that is not valid UTF-16, a missing or empty entry, or an
+    /// entry without one of its three keys (read as 0, a missing lock state would lock level 1).
+    /// </summary>
+    public static Levemapmanager? parse(string text, LogBook? log)
     {
         if (string.IsNullOrWhiteSpace(text))
             return null;
+        string? problem = null;
+        Levemapmanager? map = null;
         try
         {
-            var map = JsonSerializer.Deserialize<Levemapmanager>(text, Options);
+            map = JsonSerializer.Deserialize<Levemapmanager>(text, Options);
             if (map?.LevelMaps == null)
-                return null;
-            map.LevelMaps.RemoveAll(p => p == null);
-            return map;
+                problem = "it holds no level list";
+            else if (map.LevelMaps.Contains(null!))
+                problem = "an entry is empty";
         }
-        catch (JsonException)
+        catch (JsonException e)
         {
-            return null;
+            problem = e.Message;
         }
+        catch (ArgumentException)
+        {
+            // The serialiser transcodes to UTF-8 first and refuses a lone surrogate.
+            problem = "it is not valid UTF-16";
+        }
+        if (problem == null)
+            return map;
+        log?.Warn("map record under \"" + Key + "\" is unusable (" + text.Length + " characters): " + problem);
+        return null;
     }
 }

@@ -128,4 +128,29 @@ public class StoreTests
     {
         Assert.Null(Levemapmanager.parse(text));
     }
+
+    public static TheoryData<string, string> Unusable => new()
+    {
+        // "~" stands for a lone surrogate, put in by the test itself: theory data is passed on as valid text.
+        { "a lone surrogate", "{\"LevelMaps\":[{\"Stt\":0,\"KeyLock\":1,\"Star\":0}]}~" },
+        { "a lone surrogate in a name", "{\"Level~Maps\":[]}" },
+        { "no lock state", "{\"LevelMaps\":[{\"Stt\":0,\"Star\":0},{\"Stt\":1,\"KeyLock\":0,\"Star\":0}]}" },
+        { "no stars", "{\"LevelMaps\":[{\"Stt\":0,\"KeyLock\":1}]}" },
+        { "no index", "{\"LevelMaps\":[{\"KeyLock\":1,\"Star\":0}]}" },
+        { "an empty entry", "{\"LevelMaps\":[{}]}" },
+        { "a null entry", "{\"LevelMaps\":[null,{\"Stt\":1,\"KeyLock\":1,\"Star\":0}]}" },
+        { "no level list", "{}" },
+        { "a null level list", "{\"LevelMaps\":null}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void An_unusable_map_record_answers_none_with_one_log_line(string why, string text)
+    {
+        using var host = GameHost.Headless(1);
+        int before = host.Log.Lines.Count;
+        Assert.True(Levemapmanager.parse(text.Replace('~', '\uD800'), host.Log) == null, why);
+        Assert.Equal(1, host.Log.Lines.Count - before);
+        Assert.Contains("map record", host.Log.Lines[^1], StringComparison.Ordinal);
+    }
 }
