@@ -32,12 +32,16 @@ public class NormalPiece : PieceDefinition
 
     public override PieceDefinition? chanceToSpawnThis(int x, int y) => weightedSpawn ? this : null;
 
-    /// <summary>A weighted colour: the first colour whose running weight is strictly above the draw.</summary>
+    /// <summary>
+    /// A weighted colour: the first colour in play whose running weight is strictly above the draw. Weights
+    /// beyond the level's colours are never walked, so a longer list cannot answer a fruit the level lacks.
+    /// </summary>
     public override int skinToUseDuringSpawn(int x, int y)
     {
         selected = Host.Random.Range(1, totalWeight + 1);
         addedWeight = 0;
-        for (int index = 0; index < weights.Count; index++)
+        int inPlay = Math.Min(weights.Count, QorUtils.gm?.NumOfActiveType ?? weights.Count);
+        for (int index = 0; index < inPlay; index++)
         {
             addedWeight += weights[index];
             if (weights[index] >= 1 && addedWeight > selected)

@@ -127,6 +127,25 @@ public class PieceTests
     }
 
     [Fact]
+    public void A_weighted_draw_with_more_weights_than_fruits_gives_only_fruits_in_play()
+    {
+        using var s = BoardScene.Create(colours: 5, configure: gm =>
+        {
+            var kind = gm.pieceManager!.GetComponent<NormalPiece>()!;
+            kind.weights.AddRange([1, 1, 1, 1, 1, 1, 1, 1, 1]);
+            kind.weightedSpawn = true;
+        });
+        var normal = s.kind<NormalPiece>();
+        Assert.Equal(5, normal.totalWeight);
+        var counts = new int[9];
+        for (int i = 0; i < 2000; i++)
+            counts[normal.skinToUseDuringSpawn(0, 0)]++;
+        Assert.Equal(0, counts[5..].Sum());
+        // Draws 1-4 give colours 1-4; the draw of 5 finds none strictly above it and falls back to colour 0.
+        Assert.All(counts[..5], n => Assert.InRange(n, 300, 500));
+    }
+
+    [Fact]
     public void A_drag_across_a_diagonal_ends_without_a_swap()
     {
         using var s = BoardScene.Create();
