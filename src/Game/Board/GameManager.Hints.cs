@@ -24,7 +24,11 @@ public partial class GameManager
         collectMovableCells(suggestedBoards);
         if (suggestedBoards.Count == 0)
         {
-            StartCoroutine(resetBoard());
+            // Once the level has ended, a settled board stays as it is: no sign, no new fruit.
+            if (gameState == GameState.GameActive)
+                StartCoroutine(resetBoard());
+            else
+                isCheckingPossibleMoves = false;
             return;
         }
         var chosen = suggestedBoards[Host.Random.Range(0, suggestedBoards.Count)];
@@ -160,6 +164,12 @@ public partial class GameManager
         animScript?.doAnim(animType.NOMOREMOVES, 0, 0);
         QorRelay.onNoMoreMoves();
         yield return Wait.Seconds(noMoreMoveResetTime);
+        // The level may have ended during the pause; its end sequence's pieces must not turn back into fruit.
+        if (gameState != GameState.GameActive)
+        {
+            isCheckingPossibleMoves = false;
+            yield break;
+        }
         notifyBoardHasChanged();
         for (int x = 0; x < boardWidth; x++)
             for (int y = 0; y < boardHeight; y++)

@@ -118,6 +118,60 @@ public class HintTests
         Assert.True(rolled);
     }
 
+    // A board without a move, one of its pieces a line piece the end sequence left (as it turns leftover moves into specials).
+    static BoardScene endSequenceBoard()
+    {
+        var s = BoardScene.Create();
+        s.put(4, 4, 2, s.kind<HorizontalPiece>());
+        s.quiet();
+        var sign = s.host.CreateTemplate("Sign");
+        sign.AddComponent<NoMoreMoves>();
+        s.gm.animScript!.noMoreMoves = sign;
+        return s;
+    }
+
+    [Fact]
+    public void A_level_that_has_ended_keeps_its_settled_board_without_a_move()
+    {
+        using var s = endSequenceBoard();
+        bool reset = false;
+        QorRelay.dlgOnBoardReset.Add(() => reset = true);
+        var before = s.rows();
+        // Still moving when the level ends, so the first settle scan comes after.
+        s.cell(0, 0).isActive = true;
+        s.gm.StartGame();
+        s.gm.gameState = GameState.GameFinalizing;
+        s.gm.canMove = false;
+        s.host.Advance(3);
+        Assert.True(s.gm.checkedPossibleMove);
+        Assert.False(s.gm.isCheckingPossibleMoves);
+        Assert.Null(s.host.FindByName("Sign(Clone)"));
+        Assert.False(reset);
+        Assert.Equal(before, s.rows());
+        Assert.IsType<HorizontalPiece>(s.cell(4, 4).pd);
+    }
+
+    [Fact]
+    public void A_reset_pending_when_the_level_ends_leaves_the_board_as_it_is()
+    {
+        using var s = endSequenceBoard();
+        bool reset = false;
+        QorRelay.dlgOnBoardReset.Add(() => reset = true);
+        var before = s.rows();
+        s.gm.StartGame();
+        s.host.Step();
+        Assert.True(s.gm.isCheckingPossibleMoves);
+        s.host.Advance(1);
+        s.gm.gameState = GameState.GameFinalizing;
+        s.gm.canMove = false;
+        s.host.Advance(2);
+        Assert.False(reset);
+        Assert.Equal(before, s.rows());
+        Assert.IsType<HorizontalPiece>(s.cell(4, 4).pd);
+        Assert.True(s.gm.checkedPossibleMove);
+        Assert.False(s.gm.isCheckingPossibleMoves);
+    }
+
     [Fact]
     public void A_board_that_is_still_moving_is_not_settled()
     {
