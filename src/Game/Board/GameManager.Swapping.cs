@@ -82,12 +82,16 @@ public partial class GameManager
         return false;
     }
 
+    // Play-backs still sliding: overlapping ones give input back only when the last has ended.
+    int playBacksRunning;
+
     /// <summary>The play-back of a refused exchange; no swaps are taken meanwhile.</summary>
     public IEnumerator<Wait> revertMove(int posX1, int posY1, int posX2, int posY2)
     {
         var mc = MusicControll.musicControll;
         mc?.MakeSound(mc.badMoveSoundFx);
         canMove = false;
+        playBacksRunning++;
         var one = board[posX1, posY1];
         var two = board[posX2, posY2];
         exchangePieces(one, two);
@@ -98,8 +102,9 @@ public partial class GameManager
         two.isFalling = false;
         one.isActive = true;
         two.isActive = true;
+        playBacksRunning--;
         // A level that ended during the play-back has taken input away for good.
-        if (gameState != GameState.GameFinalizing && gameState != GameState.GameOver)
+        if (playBacksRunning == 0 && gameState != GameState.GameFinalizing && gameState != GameState.GameOver)
             canMove = true;
     }
 

@@ -42,6 +42,32 @@ public class SwapTests
         Assert.Equal(0, s.gm.moves);
     }
 
+    [Fact]
+    public void Overlapping_play_backs_give_input_back_only_when_the_last_has_ended()
+    {
+        using var s = ready();
+        drag(s, 3, 3, 4, 3);
+        s.host.Advance(0.1);
+        drag(s, 6, 6, 6, 7);
+        Assert.True(s.cell(6, 7).isFalling);
+        // The first pair is back at 0.4 s; the second slides back until 0.5 s.
+        s.host.Advance(0.32);
+        Assert.False(s.cell(3, 3).isFalling);
+        Assert.True(s.cell(6, 7).isFalling);
+        Assert.False(s.gm.canMove);
+        var a = s.cell(0, 0).piece;
+        s.line(A, (2, 0), (3, 0), (1, 1));
+        drag(s, 1, 1, 1, 0);
+        s.host.Advance(0.3);
+        Assert.Same(a, s.cell(0, 0).piece);
+        Assert.False(s.cell(1, 0).isFalling);
+        Assert.Equal(0, s.gm.moves);
+        Assert.True(s.gm.canMove);
+        drag(s, 1, 1, 1, 0);
+        s.host.Advance(0.3);
+        Assert.Equal(1, s.gm.moves);
+    }
+
     [Theory]
     [InlineData(GameState.GameFinalizing)]
     [InlineData(GameState.GameOver)]
