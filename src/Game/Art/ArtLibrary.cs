@@ -44,6 +44,7 @@ public static class ArtLibrary
     public static Sprite badge() => cell("badge", HudPainter.Badge);
     public static Sprite tick() => cell("tick", HudPainter.Tick);
     public static Sprite worm(int kind) => cell("worm" + kind, c => WormPainter.Paint(c, kind));
+    public static Sprite selection() => cell("selection", HighlightPainter.Selection);
 
     public static Sprite farm() => screen("farm", BackgroundPainter.Width, BackgroundPainter.Height, BackgroundPainter.Width, BackgroundPainter.Farm);
 

@@ -2,7 +2,7 @@ using FruitMatch.Platform;
 
 namespace FruitMatch.Game;
 
-/// <summary>Turns the pointer on a piece into drags onto a neighbour and clicks.</summary>
+/// <summary>Turns the pointer on a piece into drags onto a neighbour, clicks that select and swap, and refusals of held pieces.</summary>
 public class PieceTracker : Component
 {
     /// <summary>The holding cell's own {x, y} array once the piece is dressed.</summary>
@@ -12,6 +12,8 @@ public class PieceTracker : Component
     {
         public bool isBeingDragged;
         public int[]? dragOrigin;
+        // The current press has crossed onto another piece, so its release is no click.
+        public bool pressCrossed;
     }
 
     static Held held => GameHost.Current.SceneState<Held>();
@@ -30,6 +32,8 @@ public class PieceTracker : Component
             return;
         dragOrigin = arrayRef;
         isBeingDragged = true;
+        held.pressCrossed = false;
+        gm?.refusePressOnHeldPiece(arrayRef);
     }
 
     protected override void OnPointerEnter()
@@ -40,13 +44,17 @@ public class PieceTracker : Component
             isBeingDragged = false;
         if (!isBeingDragged || ReferenceEquals(arrayRef, dragOrigin) || dragOrigin == null)
             return;
+        held.pressCrossed = true;
         var board = gm;
         if (board?.board != null && inside(board, dragOrigin) && inside(board, arrayRef))
         {
             var origin = board.iBoard(dragOrigin);
             var here = board.iBoard(arrayRef);
             if (origin.allNeighbourBoards.Contains(here))
+            {
+                board.clearSelection();
                 board.draggedFromHere(dragOrigin, arrayRef);
+            }
         }
         isBeingDragged = false;
     }
@@ -61,6 +69,9 @@ public class PieceTracker : Component
         if (!enabled)
             return;
         QorRelay.onPieceClick(arrayRef[0], arrayRef[1]);
+        var board = gm;
+        if (!held.pressCrossed && board?.board != null && inside(board, arrayRef))
+            board.pieceClicked(arrayRef);
     }
 
     static bool inside(GameManager board, int[] cell) =>
