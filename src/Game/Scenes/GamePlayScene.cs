@@ -78,6 +78,7 @@ public static class GamePlayScene
         vm.scoreHUD = scoreLabelTemplate(b);
 
         buildHud(b, vm, wc, config);
+        GamePlayFeel.build(b, gm, vm);
         vm.comboTxtObject = comboBanner(b);
         PlaySceneEffects.addTo(b, boardObject);
     }

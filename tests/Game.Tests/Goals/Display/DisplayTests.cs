@@ -90,6 +90,10 @@ public class DisplayTests
         gm.moves = 3;
         host.Advance(1.05);
         Assert.Equal("1234", vm.scoreTxtObject1!.text);
+        // Both score texts of the play scene are wired: the second is the first's shadow, drawn beneath it.
+        Assert.Equal("1234", vm.scoreTxtObject2!.text);
+        Assert.True(vm.scoreTxtObject2.gameObject.activeInHierarchy);
+        Assert.True(vm.scoreTxtObject2.sortingOrder < vm.scoreTxtObject1.sortingOrder);
         Assert.Equal("22", wc.movesText.text);
         Assert.False(wc.halo!.activeSelf);
         gm.moves = 20;
