@@ -23,45 +23,83 @@ public static class FruitPainter
         }
     }
 
+    /// <summary>A heart-topped apple with a deep dimple, narrower at the foot, its stem and a broad leaf standing out.</summary>
     static void Apple(SKCanvas c)
     {
         using var body = new SKPath();
-        body.MoveTo(50, 30);
-        body.CubicTo(36, 19, 11, 24, 11, 52);
-        body.CubicTo(11, 76, 29, 93, 41, 91);
-        body.CubicTo(45, 90, 47, 88, 50, 88);
-        body.CubicTo(53, 88, 55, 90, 59, 91);
-        body.CubicTo(71, 93, 89, 76, 89, 52);
-        body.CubicTo(89, 24, 64, 19, 50, 30);
+        body.MoveTo(50, 33);
+        body.CubicTo(38, 18, 9, 20, 10, 50);
+        body.CubicTo(11, 74, 27, 94, 40, 92);
+        body.CubicTo(44, 91, 47, 88, 50, 88);
+        body.CubicTo(53, 88, 56, 91, 60, 92);
+        body.CubicTo(73, 94, 89, 74, 90, 50);
+        body.CubicTo(91, 20, 62, 18, 50, 33);
         body.Close();
         Fruit(c, body, Hex(0xFF8A78), Hex(0xE3262B), Hex(0x8E0E16));
-        Stem(c, new SKPoint(50, 32), new SKPoint(49, 20), new SKPoint(55, 10), 3.2f);
-        Leaf(c, new SKPoint(54, 20), new SKPoint(77, 12), 7, Hex(0x8EDB4F), Hex(0x2F7D1E));
+        Stem(c, new SKPoint(50, 34), new SKPoint(48, 18), new SKPoint(54, 6), 3.6f);
+        Leaf(c, new SKPoint(53, 17), new SKPoint(86, 8), 9, Hex(0x8EDB4F), Hex(0x2F7D1E));
+    }
+
+    /// <summary>
+    /// An orange cut across, seen face on: peel, white pith and a wheel of juicy segments round a pale
+    /// heart. The spokes tell it from every whole round fruit, in grey as in colour.
+    /// </summary>
+    static void Outline(SKCanvas c, SKPath body, SKColor colour)
+    {
+        using var p = Stroke(colour, 2.2f);
+        c.DrawPath(body, p);
     }
 
     static void Orange(SKCanvas c)
     {
-        using var body = new SKPath();
-        body.AddCircle(50, 54, 37);
-        Shadow(c, body);
-        Body(c, body, Hex(0xFFC070), Hex(0xFF7A10), Hex(0xC0440A));
-        // Peel pores, sparse and soft.
-        c.Save();
-        c.ClipPath(body, antialias: true);
-        using (var pore = Fill(Hex(0xB84A00, 55)))
+        const float cx = 50, cy = 53, r = 38.5f;
+        using var peel = new SKPath();
+        peel.AddCircle(cx, cy, r);
+        Shadow(c, peel);
+        Body(c, peel, Hex(0xFFB05A), Hex(0xFF7A08), Hex(0xB23F06), 2f);
+        using (var pith = Fill(Hex(0xFFF4DC)))
+            c.DrawCircle(cx, cy, r - 6, pith);
+        const int segments = 9;
+        const float inner = 4.5f, outer = r - 8.5f, gap = 5f;
+        for (int i = 0; i < segments; i++)
         {
-            var rnd = new Random(11);
-            for (int i = 0; i < 70; i++)
+            float a0 = -90 + i * 360f / segments, a1 = a0 + 360f / segments;
+            using var seg = Wedge(cx, cy, inner, outer, a0, a1, gap);
+            using (var p = Fill(Hex(0xFF8E1A)))
             {
-                double a = rnd.NextDouble() * Math.PI * 2, d = Math.Sqrt(rnd.NextDouble()) * 34;
-                c.DrawCircle(50 + (float)(Math.Cos(a) * d), 54 + (float)(Math.Sin(a) * d), 0.9f, pore);
+                p.Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), outer,
+                    [Hex(0xFFC27A), Hex(0xFF8E1A), Hex(0xEE6200)], [0.1f, 0.55f, 1f], SKShaderTileMode.Clamp);
+                c.DrawPath(seg, p);
             }
+            using (var edge = Stroke(Hex(0xD86400, 170), 0.9f))
+                c.DrawPath(seg, edge);
+            // A juice glint along each segment.
+            double mid = (a0 + a1) / 2 * Math.PI / 180;
+            using var glint = Stroke(SKColors.White.WithAlpha(170), 1.6f);
+            c.DrawLine(cx + (float)Math.Cos(mid) * (inner + 9), cy + (float)Math.Sin(mid) * (inner + 9),
+                cx + (float)Math.Cos(mid) * (outer - 6), cy + (float)Math.Sin(mid) * (outer - 6), glint);
         }
-        c.Restore();
-        Highlight(c, body);
-        using (var navel = Stroke(Hex(0x8A3A00, 190), 1.6f))
-            c.DrawCircle(50, 20, 2.2f, navel);
-        Leaf(c, new SKPoint(51, 19), new SKPoint(70, 9), 6, Hex(0x7ED957), Hex(0x2C7A1F));
+        using (var heart = Fill(Hex(0xFFF8E8)))
+            c.DrawCircle(cx, cy, inner + 0.5f, heart);
+        Highlight(c, peel, 0.8f);
+    }
+
+    /// <summary>One segment of a wheel between two radii and two angles, its sides drawn in by half the gap.</summary>
+    static SKPath Wedge(float cx, float cy, float inner, float outer, float fromDegrees, float toDegrees, float gap)
+    {
+        var path = new SKPath();
+        float trimOuter = gap / 2 / outer * 180 / MathF.PI, trimInner = Math.Min(gap / 2 / inner * 180 / MathF.PI, (toDegrees - fromDegrees) / 2 - 1);
+        path.ArcTo(new SKRect(cx - outer, cy - outer, cx + outer, cy + outer), fromDegrees + trimOuter, toDegrees - fromDegrees - 2 * trimOuter, true);
+        path.ArcTo(new SKRect(cx - inner, cy - inner, cx + inner, cy + inner), toDegrees - trimInner, -(toDegrees - fromDegrees - 2 * trimInner), false);
+        path.Close();
+        var rounded = new SKPath();
+        using (var round = Fill(SKColors.Black))
+        {
+            round.PathEffect = SKPathEffect.CreateCorner(3);
+            round.GetFillPath(path, rounded);
+        }
+        path.Dispose();
+        return rounded;
     }
 
     static void Banana(SKCanvas c)
@@ -83,6 +121,8 @@ public static class FruitPainter
             c.DrawPath(ridge, p);
         }
         Highlight(c, body, 0.8f);
+        // A pale fruit on a pale tile: a firm edge keeps its curve in grey.
+        Outline(c, body, Hex(0x8A6400));
         // Stalk end and dark tip.
         using (var stalk = new SKPath())
         {
@@ -112,6 +152,7 @@ public static class FruitPainter
         body.CubicTo(62, 34, 60, 22, 50, 22);
         body.Close();
         Fruit(c, body, Hex(0xEAF79A), Hex(0xA9D63A), Hex(0x55901A));
+        Outline(c, body, Hex(0x3B6B12));
         using (var freckle = Fill(Hex(0x6E8F1F, 90)))
         {
             c.DrawCircle(62, 72, 1.1f, freckle);
@@ -123,25 +164,35 @@ public static class FruitPainter
         Leaf(c, new SKPoint(51, 14), new SKPoint(30, 6), 6, Hex(0x8EDB4F), Hex(0x2F7D1E));
     }
 
+    /// <summary>A bunch of grapes, four berries across the top narrowing to one at the foot, under a stem and a vine leaf.</summary>
     static void Grape(SKCanvas c)
     {
-        // Rows of berries, back rows first so the front ones overlap them.
+        // Back rows first, so the front ones overlap them.
         (float x, float y)[] berries =
         [
-            (30, 36), (50, 33), (70, 36),
-            (40, 52), (60, 52), (22, 52), (78, 52),
-            (31, 67), (50, 68), (69, 67),
-            (41, 82), (59, 82),
+            (23, 36), (41, 34), (59, 34), (77, 36),
+            (32, 51), (50, 50), (68, 51),
+            (41, 66), (59, 66),
+            (50, 81),
         ];
-        const float r = 11.5f;
+        const float r = 10.8f;
         using (var all = new SKPath())
         {
             foreach (var (x, y) in berries)
                 all.AddCircle(x, y, r);
             Shadow(c, all);
         }
-        Stem(c, new SKPoint(50, 26), new SKPoint(51, 16), new SKPoint(46, 7), 3f);
-        Leaf(c, new SKPoint(51, 20), new SKPoint(75, 12), 7, Hex(0x8EDB4F), Hex(0x2F7D1E));
+        Stem(c, new SKPoint(50, 27), new SKPoint(51, 16), new SKPoint(45, 6), 3.2f);
+        Leaf(c, new SKPoint(51, 19), new SKPoint(82, 14), 8, Hex(0x8EDB4F), Hex(0x2F7D1E));
+        // A curling tendril on the other side.
+        using (var tendril = new SKPath())
+        {
+            tendril.MoveTo(48, 17);
+            tendril.CubicTo(38, 10, 26, 20, 30, 24);
+            tendril.CubicTo(33, 27, 36, 21, 32, 20);
+            using var p = Stroke(Hex(0x4E8A22), 1.6f);
+            c.DrawPath(tendril, p);
+        }
         foreach (var (x, y) in berries)
         {
             using var b = new SKPath();

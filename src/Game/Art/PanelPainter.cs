@@ -9,7 +9,12 @@ public static class PanelPainter
     static readonly SKRect Cell = new(3, 3, 97, 97);
     const float Corner = 14;
 
-    /// <summary>Ice over the piece: thick at durability 2, whole at 1 (how a level's ice starts), cracked with one hit left.</summary>
+    /// <summary>
+    /// Ice over the piece: thick at durability 2 (a second slab inside the first), whole at 1 (how a
+    /// level's ice starts), cracked with one hit left. Its layers are counted on a chip in the lower
+    /// right corner, clear of every fruit's stem and leaf; the top of the cell carries no marks, so
+    /// nothing on the ice can be read as a number over a stalk.
+    /// </summary>
     public static void Frost(SKCanvas c, int durability)
     {
         byte body = durability >= 2 ? (byte)150 : durability == 1 ? (byte)125 : (byte)100;
@@ -24,22 +29,54 @@ public static class PanelPainter
             c.DrawRoundRect(Cell, Corner, Corner, rim);
         using (var inner = Stroke(Hex(0x5FA8D8, 160), 1.5f))
             c.DrawRoundRect(new SKRect(7, 7, 93, 93), Corner - 4, Corner - 4, inner);
-        // Glints.
-        using (var glint = Stroke(SKColors.White.WithAlpha(200), 3.2f))
+        if (durability >= 2)
+            using (var second = Stroke(Hex(0xFFFFFF, 200), 2.2f))
+                c.DrawRoundRect(new SKRect(11, 11, 89, 89), Corner - 6, Corner - 6, second);
+        // Glints down the left side and a crystal low on the left, away from stems and leaves.
+        using (var glint = Stroke(SKColors.White.WithAlpha(200), 3f))
         {
-            c.DrawLine(14, 30, 30, 14, glint);
-            glint.StrokeWidth = 2f;
-            c.DrawLine(14, 42, 42, 14, glint);
-            c.DrawLine(70, 88, 88, 70, glint);
+            c.DrawLine(9, 58, 21, 46, glint);
+            glint.StrokeWidth = 1.8f;
+            c.DrawLine(9, 70, 27, 52, glint);
         }
-        // Frost crystals in the corners.
         using (var flake = Stroke(SKColors.White.WithAlpha(190), 1.3f))
-        {
-            Snowflake(c, 82, 18, 6, flake);
-            Snowflake(c, 18, 82, 5, flake);
-        }
+            Snowflake(c, 17, 84, 5, flake);
         if (durability <= 0)
             Cracks(c, 2, Hex(0xFFFFFF, 235), Hex(0x3D7FB0, 200));
+        LayerChip(c, Math.Max(1, durability));
+    }
+
+    /// <summary>The count of ice layers: a white chip with a blue ring and a bold dark numeral.</summary>
+    static void LayerChip(SKCanvas c, int layers)
+    {
+        const float x = 83, y = 83, r = 11.5f;
+        using (var shadow = Fill(new SKColor(20, 50, 90, 90)))
+        {
+            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.6f);
+            c.DrawCircle(x + 0.6f, y + 1.4f, r, shadow);
+        }
+        using (var chip = Fill(SKColors.White))
+            c.DrawCircle(x, y, r, chip);
+        using (var ring = Stroke(Hex(0x2C6FA8), 2.4f))
+            c.DrawCircle(x, y, r - 1.2f, ring);
+        using var digit = new SKPath();
+        if (layers <= 1)
+        {
+            digit.MoveTo(x - 3.2f, y - 3.6f);
+            digit.LineTo(x + 0.8f, y - 6.6f);
+            digit.LineTo(x + 0.8f, y + 6.6f);
+            digit.MoveTo(x - 3.4f, y + 6.6f);
+            digit.LineTo(x + 4.6f, y + 6.6f);
+        }
+        else
+        {
+            digit.MoveTo(x - 4.6f, y - 3f);
+            digit.CubicTo(x - 4.6f, y - 8.2f, x + 4.8f, y - 8.2f, x + 4.8f, y - 3f);
+            digit.CubicTo(x + 4.8f, y + 0.4f, x - 4.6f, y + 3f, x - 4.6f, y + 6.8f);
+            digit.LineTo(x + 5f, y + 6.8f);
+        }
+        using var ink = Stroke(Hex(0x12304F), 3.2f);
+        c.DrawPath(digit, ink);
     }
 
     static void Snowflake(SKCanvas c, float x, float y, float r, SKPaint p)
@@ -92,53 +129,91 @@ public static class PanelPainter
         }
     }
 
-    /// <summary>A stone block filling the cell: whole at durability 1 and up (mossy when stronger), cracked with one hit left.</summary>
+    /// <summary>
+    /// A faceted stone block filling the cell: straight edges and sharp corners, lit facets on the upper
+    /// left and shaded ones on the lower right, and a crack across it; mossy when stronger, split by
+    /// many cracks with one hit left. Nothing round about it, so it never reads as a fruit.
+    /// </summary>
     public static void Rock(SKCanvas c, int durability)
     {
-        using var stone = new SKPath();
-        stone.MoveTo(14, 8);
-        stone.LineTo(62, 5);
-        stone.LineTo(90, 14);
-        stone.LineTo(95, 52);
-        stone.LineTo(88, 90);
-        stone.LineTo(50, 96);
-        stone.LineTo(10, 88);
-        stone.LineTo(5, 46);
-        stone.Close();
-        using var rounded = Fill(SKColors.Black);
-        rounded.PathEffect = SKPathEffect.CreateCorner(10);
-        using var smooth = new SKPath();
-        rounded.GetFillPath(stone, smooth);
-        Shadow(c, smooth, 1, 3, 110);
-        Body(c, smooth, Hex(0xC9C4BC), Hex(0x8C857B), Hex(0x48423A), 2.2f);
-        // Speckles and facets.
-        c.Save();
-        c.ClipPath(smooth, antialias: true);
-        var rnd = new Random(3);
-        using (var speck = Fill(Hex(0x3A352E, 80)))
-        using (var fleck = Fill(Hex(0xFFFFFF, 60)))
+        SKPoint[] rim =
+        [
+            new(8, 28), new(22, 8), new(55, 5), new(80, 11), new(95, 34),
+            new(93, 66), new(80, 92), new(46, 96), new(16, 88), new(5, 60),
+        ];
+        using var stone = Polygon(rim);
+        Shadow(c, stone, 1, 3, 120);
+        // Facets: top, left, face, right, foot, lit from the upper left.
+        (SKPoint[] points, uint colour)[] facets =
+        [
+            ([new(22, 8), new(55, 5), new(80, 11), new(62, 30), new(34, 30)], 0xD6D2CB),
+            ([new(8, 28), new(22, 8), new(34, 30), new(30, 58), new(5, 60)], 0xB5AFA6),
+            ([new(34, 30), new(62, 30), new(70, 58), new(48, 70), new(30, 58)], 0x9C968D),
+            ([new(80, 11), new(95, 34), new(93, 66), new(70, 58), new(62, 30)], 0x736D65),
+            ([new(5, 60), new(30, 58), new(48, 70), new(70, 58), new(93, 66), new(80, 92), new(46, 96), new(16, 88)], 0x5B564F),
+        ];
+        foreach (var (points, colour) in facets)
         {
-            for (int i = 0; i < 40; i++)
-            {
-                float x = 8 + (float)rnd.NextDouble() * 84, y = 8 + (float)rnd.NextDouble() * 84;
-                c.DrawCircle(x, y, 0.6f + (float)rnd.NextDouble() * 1.4f, i % 3 == 0 ? fleck : speck);
-            }
+            using var facet = Polygon(points);
+            using var p = Fill(Hex(colour));
+            c.DrawPath(facet, p);
         }
-        using (var facet = Fill(SKColors.White.WithAlpha(50)))
-        using (var f = new SKPath())
+        // Ridges where lit facets meet: a pale line on the upper side.
+        using (var ridge = Stroke(SKColors.White.WithAlpha(110), 1.4f))
         {
-            f.MoveTo(16, 12);
-            f.LineTo(60, 9);
-            f.LineTo(40, 34);
-            f.LineTo(10, 40);
-            f.Close();
-            c.DrawPath(f, facet);
+            c.DrawLine(34, 30, 62, 30, ridge);
+            c.DrawLine(34, 30, 30, 58, ridge);
+            c.DrawLine(22, 8, 34, 30, ridge);
         }
-        c.Restore();
+        using (var seam = Stroke(Hex(0x2E2A26, 120), 1.2f))
+        {
+            c.DrawLine(62, 30, 70, 58, seam);
+            c.DrawLine(70, 58, 48, 70, seam);
+            c.DrawLine(48, 70, 30, 58, seam);
+            c.DrawLine(62, 30, 80, 11, seam);
+        }
+        using (var edge = Stroke(Hex(0x2A2622), 2.6f))
+        {
+            edge.StrokeJoin = SKStrokeJoin.Miter;
+            c.DrawPath(stone, edge);
+        }
+        // The crack every rock shows: jagged, dark with a pale lip.
+        using (var crack = new SKPath())
+        {
+            crack.MoveTo(50, 6);
+            crack.LineTo(46, 20);
+            crack.LineTo(53, 31);
+            crack.LineTo(47, 45);
+            crack.LineTo(56, 58);
+            crack.MoveTo(53, 31);
+            crack.LineTo(66, 38);
+            Crack(c, crack);
+        }
         if (durability >= 2)
             Moss(c);
         if (durability <= 0)
-            Cracks(c, 2, Hex(0xD8D2C8, 200), Hex(0x2A2520, 230));
+            Cracks(c, 2, Hex(0xD8D2C8, 200), Hex(0x1E1B18, 235));
+    }
+
+    static SKPath Polygon(SKPoint[] points)
+    {
+        var path = new SKPath();
+        path.AddPoly(points, close: true);
+        return path;
+    }
+
+    static void Crack(SKCanvas c, SKPath crack)
+    {
+        using (var dark = Stroke(Hex(0x1E1B18, 235), 2.6f))
+        {
+            dark.StrokeJoin = SKStrokeJoin.Miter;
+            c.DrawPath(crack, dark);
+        }
+        using var lip = Stroke(Hex(0xE8E4DC, 170), 1f);
+        c.Save();
+        c.Translate(-1.2f, -0.6f);
+        c.DrawPath(crack, lip);
+        c.Restore();
     }
 
     static void Moss(SKCanvas c)

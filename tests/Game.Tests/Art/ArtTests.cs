@@ -85,6 +85,70 @@ public class ArtTests
             }
     }
 
+    /// <summary>The picture in grey on a cream tile, as a player without colour sees it.</summary>
+    static double[] grey(Sprite s)
+    {
+        var p = pixels(s);
+        var g = new double[p.Length / 4];
+        for (int i = 0; i < g.Length; i++)
+        {
+            double a = p[i * 4 + 3] / 255.0;
+            g[i] = (0.299 * p[i * 4] + 0.587 * p[i * 4 + 1] + 0.114 * p[i * 4 + 2]) * a + 236 * (1 - a);
+        }
+        return g;
+    }
+
+    /// <summary>
+    /// How two pictures differ in grey once brightness and contrast are taken out: each scaled to zero
+    /// mean and unit spread over both outlines, then the mean difference. Two smooth round fruits that
+    /// differ only in how light they are score near 0.5; pictures of different shape or marking near 1.
+    /// </summary>
+    static double shapeDifference(Sprite a, Sprite b)
+    {
+        var ga = grey(a);
+        var gb = grey(b);
+        var ma = mask(pixels(a));
+        var mb = mask(pixels(b));
+        var cells = Enumerable.Range(0, ga.Length).Where(i => ma[i] || mb[i]).ToArray();
+        double[] standard(double[] g)
+        {
+            double mean = cells.Average(i => g[i]);
+            double spread = Math.Sqrt(cells.Average(i => (g[i] - mean) * (g[i] - mean)));
+            return cells.Select(i => (g[i] - mean) / spread).ToArray();
+        }
+        return standard(ga).Zip(standard(gb), (x, y) => Math.Abs(x - y)).Average();
+    }
+
+    [Fact]
+    public void In_grey_every_two_fruits_and_the_rock_differ_by_more_than_brightness()
+    {
+        var looks = FruitNames.All.ToDictionary(n => n, ArtLibrary.fruit);
+        looks["rock"] = ArtLibrary.rock(1);
+        var names = looks.Keys.ToArray();
+        for (int i = 0; i < names.Length; i++)
+            for (int k = i + 1; k < names.Length; k++)
+            {
+                double d = shapeDifference(looks[names[i]], looks[names[k]]);
+                Assert.True(d > 0.8, names[i] + " and " + names[k] + " differ in grey only by brightness (" + d.ToString("0.00") + ")");
+            }
+    }
+
+    [Fact]
+    public void Ice_as_a_level_starts_it_keeps_the_stems_clear_and_counts_its_layer_in_a_corner()
+    {
+        var ice = ArtLibrary.frost(1);
+        var p = pixels(ice);
+        int side = ice.width;
+        byte alphaAt(double x, double y) => p[((int)(y * side) * side + (int)(x * side)) * 4 + 3];
+        // Across the top of the cell, where stalks and leaves stand, only the clear ice itself.
+        for (double y = 0.10; y < 0.40; y += 1.0 / side)
+            for (double x = 0.12; x < 0.88; x += 1.0 / side)
+                Assert.True(alphaAt(x, y) < 150, "a mark on the ice at (" + x.ToString("0.00") + ", " + y.ToString("0.00") + ")");
+        // The count's chip is opaque in the lower right corner.
+        Assert.True(alphaAt(0.83, 0.78) > 240);
+        Assert.True(alphaAt(0.88, 0.83) > 240);
+    }
+
     [Theory]
     [InlineData("frost0")]
     [InlineData("rock1")]
