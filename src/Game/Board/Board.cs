@@ -18,6 +18,8 @@ public partial class Board
     public bool isActive;
     public bool isBeingDelayed;
     public bool mustWait;
+    /// <summary>Delayed destructions still waiting on this cell: its piece stays put for them.</summary>
+    public int pendingDestructions;
     public int[] arrayRef;
     public GameManager gm;
     public Board? top, bottom, left, right, topLeft, topRight, bottomLeft, bottomRight;
@@ -161,8 +163,10 @@ public partial class Board
     public bool replacementNeeded() =>
         panel.allowsGravity() && !isBeingDelayed && !isFilled && !isFalling;
 
+    // A piece a delayed destruction is waiting on is not taken down: otherwise a column that refills
+    // faster than a line power sweeps up it lets its pieces fall past the sweep untouched.
     public bool allowGravity() =>
-        panel.isStealable() && isFilled && !isFalling && pieceField!.pd!.allowGravity;
+        panel.isStealable() && isFilled && !isFalling && pendingDestructions == 0 && pieceField!.pd!.allowGravity;
 
     public bool causesLandslideEffect()
     {

@@ -107,7 +107,9 @@ public partial class GameManager
         var cell = board[x, y];
         if (cell.isFilled && cell.piece!.markedForDestroy)
             yield break;
-        yield return Wait.Seconds(delay);
+        cell.pendingDestructions++;
+        try { yield return Wait.Seconds(delay); }
+        finally { cell.pendingDestructions--; }
         if (cell.isFilled && cell.pd!.isDestructible)
             increaseScore(mScore, x, y);
         cell.destroyBox();

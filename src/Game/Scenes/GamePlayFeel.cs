@@ -17,21 +17,19 @@ public static class GamePlayFeel
     }
 
     /// <summary>
-    /// The board's timings in the play scene. A cell whose piece has rested waits 0.11 s, not 0.3 s,
-    /// before it takes the next one, so an emptied column closes in one quick ripple. It may not wait
-    /// less: a line power sweeps a tenth of a second per cell, and a column that refilled faster than
-    /// the sweep climbs it would let its pieces fall past the sweep untouched (the same holds for the
-    /// first look after a vertical line that sets a column clearer off: a loop step plus the wait must
-    /// outlast two sweep steps). The two loops look every tenth of a second, so a finished fall is
-    /// scanned and a settled board seen sooner; a fall step lasts a tenth, by when its 0.15 s slide
-    /// has all but arrived. The swap keeps its 0.2 s.
+    /// The board's timings in the play scene. A cell whose piece has rested waits 0.04 s, not 0.3 s,
+    /// before it takes the next one, so an emptied column closes in one quick ripple; a piece a line
+    /// power's sweep is still waiting on stays put meanwhile, so the quick refill never lets pieces slip
+    /// past the sweep. The two loops look every tenth of a second, so a finished fall is scanned and a
+    /// settled board seen sooner. A fall step lasts 0.18 s, long enough for its slide to read as a
+    /// fall. The swap keeps its 0.2 s.
     /// </summary>
     public static void applyTimings(GameManager gm)
     {
         gm.gameUpdateSpeed = 0.1f;
         gm.matchCheckSpeed = 0.1f;
-        gm.gravityDelayTime = 0.11f;
-        gm.gravityDropSpeed = 0.1f;
+        gm.gravityDelayTime = 0.04f;
+        gm.gravityDropSpeed = 0.18f;
     }
 
     static SelectionHighlight selectionRing(SceneBuilder b, GameManager gm)
