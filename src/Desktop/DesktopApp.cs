@@ -154,11 +154,17 @@ internal sealed class DesktopApp
         var total = _command.Warmup + _command.Frames;
         double startupMs = 0;
         long allocatedAtStart = 0;
+        var cpuAtStart = TimeSpan.Zero;
+        using var self = Process.GetCurrentProcess();
         var previousEnd = Stopwatch.GetTimestamp();
         for (var frame = 0; frame < total && !shell.CloseRequested; frame++)
         {
             if (frame == _command.Warmup)
+            {
                 allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                self.Refresh();
+                cpuAtStart = self.TotalProcessorTime;
+            }
             var start = Stopwatch.GetTimestamp();
             input.Poll();
             pacer.Run(host);
@@ -174,7 +180,9 @@ internal sealed class DesktopApp
             previousEnd = end;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
-        _out.WriteLine(stats.Report(startupMs, allocated, PeakMemory.Megabytes()).ToJson());
+        self.Refresh();
+        var cpu = (self.TotalProcessorTime - cpuAtStart).TotalMilliseconds;
+        _out.WriteLine(stats.Report(startupMs, allocated, PeakMemory.Megabytes(), cpu).ToJson());
         return 0;
     }
 

@@ -29,7 +29,8 @@ public sealed class FrameStats
         _count++;
     }
 
-    public FrameReport Report(double startupMs, long allocatedBytes, double peakRssMb)
+    /// <param name="cpuMs">Processor time of the whole process (every thread) over the recorded frames.</param>
+    public FrameReport Report(double startupMs, long allocatedBytes, double peakRssMb, double cpuMs = 0)
     {
         var frames = _frameMs.AsSpan(0, _count).ToArray();
         var work = _workMs.AsSpan(0, _count).ToArray();
@@ -43,6 +44,7 @@ public sealed class FrameStats
             Percentile(work, 0.95),
             _count == 0 ? 0 : allocatedBytes / (double)_count,
             peakRssMb,
+            _count == 0 ? 0 : cpuMs / _count,
             _count);
     }
 
@@ -66,6 +68,7 @@ public readonly record struct FrameReport(
     double WorkMsP95,
     double GcAllocBytesPerFrame,
     double PeakRssMb,
+    double CpuMsPerFrame,
     int Frames)
 {
     public string ToJson()
@@ -79,6 +82,7 @@ public readonly record struct FrameReport(
         Field(s, "work_ms_p95", WorkMsP95, 3).Append(',');
         Field(s, "gc_alloc_bytes_per_frame", GcAllocBytesPerFrame, 1).Append(',');
         Field(s, "peak_rss_mb", PeakRssMb, 1).Append(',');
+        Field(s, "cpu_ms_per_frame", CpuMsPerFrame, 3).Append(',');
         s.Append("\"frames\":").Append(Frames.ToString(CultureInfo.InvariantCulture));
         s.Append('}');
         return s.ToString();

@@ -70,7 +70,7 @@ public sealed class WindowShell : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Draws the logical picture into the window and flushes it, without swapping.</summary>
+    /// <summary>Queues the logical picture for the window; the swap flushes it, as any loop's would.</summary>
     public void Compose()
     {
         Raylib.BeginDrawing();
@@ -80,7 +80,6 @@ public sealed class WindowShell : IDisposable
         var source = new Rectangle(0, 0, Letterbox.LogicalWidth, -Letterbox.LogicalHeight);
         var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0, RColor.White);
-        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Swaps buffers, waits for the frame cap and polls input.</summary>

@@ -25,7 +25,7 @@ public class FrameStatsTests
         stats.Add(99, 99); // beyond capacity: ignored
         Assert.True(stats.IsFull);
 
-        var json = stats.Report(startupMs: 812.44, allocatedBytes: 1000, peakRssMb: 95.26).ToJson();
+        var json = stats.Report(startupMs: 812.44, allocatedBytes: 1000, peakRssMb: 95.26, cpuMs: 50).ToJson();
 
         Assert.DoesNotContain('\n', json);
         using var doc = JsonDocument.Parse(json);
@@ -37,6 +37,7 @@ public class FrameStatsTests
         Assert.True(root.GetProperty("work_ms_p95").GetDouble() > 8);
         Assert.Equal(250, root.GetProperty("gc_alloc_bytes_per_frame").GetDouble());
         Assert.Equal(95.3, root.GetProperty("peak_rss_mb").GetDouble(), 1);
+        Assert.Equal(12.5, root.GetProperty("cpu_ms_per_frame").GetDouble());
         Assert.Equal(4, root.GetProperty("frames").GetInt32());
     }
 

@@ -80,7 +80,7 @@ public sealed class WindowTests : IDisposable
         using var doc = JsonDocument.Parse(line);
         var root = doc.RootElement;
         Assert.Equal(40, root.GetProperty("frames").GetInt32());
-        foreach (var name in new[] { "startup_ms", "frame_ms_median", "frame_ms_p95", "work_ms_median", "work_ms_p95", "gc_alloc_bytes_per_frame", "peak_rss_mb" })
+        foreach (var name in new[] { "startup_ms", "frame_ms_median", "frame_ms_p95", "work_ms_median", "work_ms_p95", "gc_alloc_bytes_per_frame", "peak_rss_mb", "cpu_ms_per_frame" })
             Assert.True(root.GetProperty(name).GetDouble() >= 0, name);
         Assert.True(root.GetProperty("frame_ms_p95").GetDouble() >= root.GetProperty("frame_ms_median").GetDouble());
         Assert.True(root.GetProperty("peak_rss_mb").GetDouble() > 0);
