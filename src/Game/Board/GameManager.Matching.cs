@@ -4,22 +4,65 @@ namespace FruitMatch.Game;
 
 public partial class GameManager
 {
-    /// <summary>One match scan: each kind, last first, looks at the cells that changed; then they are cleared.</summary>
+    // Cells active when a scan starts, as x * height + y; reused by every scan.
+    readonly List<int> scanCells = new(64);
+    // Raised when a kind accepts a shape: cells anywhere may then have changed.
+    bool scanMatched;
+
+    /// <summary>
+    /// One match scan: each kind, last first, looks at the cells that changed; then they are cleared.
+    /// One walk finds the active cells and the kinds look only at those, as long as nothing matches;
+    /// once a shape is accepted any cell may have changed, so the scan goes on over every cell from there.
+    /// </summary>
     public void boardChecker()
     {
-        for (int checkNum = pieceTypes.Length - 1; checkNum >= 0; checkNum--)
+        int kinds = pieceTypes.Length;
+        if (kinds == 0)
+            return;
+        int h = boardHeight, total = boardWidth * h;
+        scanCells.Clear();
+        for (int x = 0; x < boardWidth; x++)
+            for (int y = 0; y < h; y++)
+                if (board[x, y].isActive)
+                    scanCells.Add(x * h + y);
+        if (scanCells.Count == 0)
+            return;
+        scanMatched = false;
+        for (int checkNum = kinds - 1; checkNum >= 0; checkNum--)
         {
             var kind = pieceTypes[checkNum];
-            for (int x = 0; x < boardWidth; x++)
-                for (int y = 0; y < boardHeight; y++)
+            for (int i = 0; i < scanCells.Count; i++)
+            {
+                int at = scanCells[i];
+                checkCell(kind, checkNum, at / h, at % h);
+                if (scanMatched)
                 {
-                    var cell = board[x, y];
-                    if (cell.isFilled && !cell.isFalling && cell.isActive)
-                        kind.checkPattern(x, y, checkNum);
-                    if (checkNum == 0)
-                        cell.isActive = false;
+                    scanAll(checkNum, at + 1, total);
+                    return;
                 }
+            }
         }
+    }
+
+    // The scan over every cell in board order, from a kind and a cell on.
+    void scanAll(int checkNum, int from, int total)
+    {
+        int h = boardHeight;
+        for (; checkNum >= 0; checkNum--, from = 0)
+        {
+            var kind = pieceTypes[checkNum];
+            for (int at = from; at < total; at++)
+                checkCell(kind, checkNum, at / h, at % h);
+        }
+    }
+
+    void checkCell(PieceDefinition kind, int checkNum, int x, int y)
+    {
+        var cell = board[x, y];
+        if (cell.isFilled && !cell.isFalling && cell.isActive)
+            kind.checkPattern(x, y, checkNum);
+        if (checkNum == 0)
+            cell.isActive = false;
     }
 
     /// <summary>Offers the runs to the kind; an accepted shape is scored, splashed and destroyed.</summary>
@@ -29,6 +72,7 @@ public partial class GameManager
         var kind = pieceTypes[checkNum];
         if (!kind.matchConditions(xPos, yPos, linkedCubesX, linkedCubesY, linkedCubesTRBL, linkedCubesTLBR))
             return;
+        scanMatched = true;
         int s = kind.scorePerCube;
         var mc = MusicControll.musicControll;
         mc?.MakeSound(mc.dropSoundFx);

@@ -8,11 +8,51 @@ public sealed class Transform
     internal readonly List<Transform> children = new(0);
     Transform? parentField;
 
+    // Stamps come from one counter, so a change anywhere is later than every stamp seen before it.
+    static long lastStamp;
+
+    Vector3 localPositionField;
+    Vector3 localScaleField = Vector3.One;
+    float localEulerZField;
+    long stamp;
+
     public GameObject gameObject { get; }
-    public Vector3 localPosition;
-    public Vector3 localScale = Vector3.One;
+
+    public Vector3 localPosition
+    {
+        get => localPositionField;
+        set { if (localPositionField != value) { localPositionField = value; Touch(); } }
+    }
+
+    public Vector3 localScale
+    {
+        get => localScaleField;
+        set { if (localScaleField != value) { localScaleField = value; Touch(); } }
+    }
+
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
-    public float localEulerZ;
+    public float localEulerZ
+    {
+        get => localEulerZField;
+        set { if (localEulerZField != value) { localEulerZField = value; Touch(); } }
+    }
+
+    void Touch() => stamp = Interlocked.Increment(ref lastStamp);
+
+    /// <summary>
+    /// The latest change of this transform or of any above it (its place, scale, turn or parent): it
+    /// grows whenever the world placement may have changed, so a cached world shape stays good while it holds.
+    /// </summary>
+    internal long WorldStamp
+    {
+        get
+        {
+            long latest = 0;
+            for (var t = this; t != null; t = t.parentField)
+                if (t.stamp > latest) latest = t.stamp;
+            return latest;
+        }
+    }
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -101,6 +141,7 @@ public sealed class Transform
     {
         parentField = newParent;
         newParent.children.Add(this);
+        Touch();
     }
 
     internal void Detach()
@@ -108,6 +149,7 @@ public sealed class Transform
         if (parentField == null) return;
         parentField.children.Remove(this);
         parentField = null;
+        Touch();
     }
 
     public Transform? Find(string childName)

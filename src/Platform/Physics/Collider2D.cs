@@ -41,6 +41,23 @@ public abstract class Collider2D : Component
     [NonSerialized] internal bool shapeMoves;
     [NonSerialized] internal bool shapeScreen;
     [NonSerialized] internal bool inSweep;
+    // What the cached shape and the static body were made from, so an unmoved shape is not worked out again.
+    [NonSerialized] internal long shapeStamp = -1;
+    [NonSerialized] internal Vector2 shapeOffset;
+    [NonSerialized] internal float shapeSize;
+    [NonSerialized] internal long bodyStamp = -1;
+
+    /// <summary>Refreshes the world-space shape unless neither the shape nor any transform above it changed.</summary>
+    internal void RefreshShape()
+    {
+        long stamp = transform.WorldStamp;
+        float size = SizeKey;
+        if (stamp == shapeStamp && offset == shapeOffset && size == shapeSize) return;
+        CacheShape();
+        shapeStamp = stamp;
+        shapeOffset = offset;
+        shapeSize = size;
+    }
 
     public Rigidbody2D? attachedRigidbody => gameObject.GetComponent<Rigidbody2D>();
 

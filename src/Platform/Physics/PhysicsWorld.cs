@@ -134,13 +134,20 @@ public sealed class PhysicsWorld
         var rb = c.gameObject.GetComponent<Rigidbody2D>();
         Body? target = rb != null && rb.isActiveAndEnabled ? rb.body : null;
         var t = c.transform;
-        var scale = t.lossyScale;
         if (target == null)
         {
-            var pos = t.position;
-            float rot = t.rotationZ * MathF.PI / 180f;
             var home = WorldOf(c.gameObject);
             if (c.ownBody != null && c.ownBody.World != home) RemoveFixture(c);
+            long stamp = t.WorldStamp;
+            // A static shape whose transforms did not change keeps its body where it is.
+            if (c.ownBody != null && c.fixture != null && c.fixture.Body == c.ownBody && stamp == c.bodyStamp
+                && c.builtTrigger == c.isTrigger && c.builtOffset == c.offset && c.builtSize == c.SizeKey)
+            {
+                SyncLayers(c.fixture, c);
+                return;
+            }
+            var pos = t.position;
+            float rot = t.rotationZ * MathF.PI / 180f;
             if (c.ownBody == null)
             {
                 RemoveFixture(c);
@@ -149,12 +156,14 @@ public sealed class PhysicsWorld
             }
             else if (c.ownBody.Position.X != pos.X || c.ownBody.Position.Y != pos.Y || c.ownBody.Rotation != rot)
                 c.ownBody.SetTransform(new AVector2(pos.X, pos.Y), rot);
+            c.bodyStamp = stamp;
             target = c.ownBody;
         }
         else if (c.ownBody != null)
         {
             RemoveFixture(c);
         }
+        var scale = t.lossyScale;
         bool stale = c.fixture == null || c.fixture.Body != target || c.builtScale != scale || c.builtTrigger != c.isTrigger
             || c.builtOffset != c.offset || c.builtSize != c.SizeKey;
         if (!stale)
@@ -247,7 +256,7 @@ public sealed class PhysicsWorld
             var rb = c.gameObject.GetComponent<Rigidbody2D>();
             c.shapeMoves = rb != null && rb.isActiveAndEnabled && rb.bodyType != RigidbodyType2D.Static;
             c.shapeScreen = c.gameObject.inScreenSpace;
-            c.CacheShape();
+            c.RefreshShape();
         }
         (touching, touchingBefore) = (touchingBefore, touching);
         touching.Clear();

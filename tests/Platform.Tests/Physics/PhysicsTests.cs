@@ -88,6 +88,45 @@ public class PhysicsTests
         }
     }
 
+    // Shapes that did not move are not worked out again; each of these changes must still be seen.
+    [Theory]
+    [InlineData("parent moved")]
+    [InlineData("parent scaled")]
+    [InlineData("parent turned")]
+    [InlineData("reparented")]
+    [InlineData("resized")]
+    [InlineData("offset")]
+    public void ATriggerMovedByAnyChangeMeetsAFruitItNowCovers(string change)
+    {
+        var holder = host.CreateObject("holder");
+        holder.transform.position = new Vector3(-5, 0, 0);
+        var other = host.CreateObject("other");
+        other.transform.position = new Vector3(0, 0, 0);
+        var basket = Basket(Vector2.Zero, new Vector2(1, 1));
+        basket.transform.SetParent(holder.transform, false);
+        basket.transform.localPosition = Vector3.Zero;
+        var box = basket.GetComponent<BoxCollider2D>()!;
+        var fruit = Fruit(new Vector2(change == "parent turned" ? -4.2f : change == "parent scaled" || change == "resized" ? -3.5f : 0, 0), gravityScale: 0);
+        host.Advance(0.2);
+        Assert.DoesNotContain("basket.TriggerEnter:apple(Clone)", log);
+
+        switch (change)
+        {
+            case "parent moved": holder.transform.position = Vector3.Zero; break;
+            case "parent scaled": holder.transform.localScale = new Vector3(4, 4, 1); break;
+            case "parent turned":
+                basket.transform.localPosition = new Vector3(0, 0.8f, 0);
+                holder.transform.localEulerZ = -90;
+                break;
+            case "reparented": basket.transform.SetParent(other.transform, false); break;
+            case "resized": box.size = new Vector2(4, 1); break;
+            case "offset": box.offset = new Vector2(5, 0); break;
+        }
+        host.Advance(0.1);
+        Assert.Equal(1, log.Count(l => l == "basket.TriggerEnter:apple(Clone)"));
+        _ = fruit;
+    }
+
     [Fact]
     public void DisabledColliderLeavesTheTrigger()
     {
