@@ -5,8 +5,9 @@ using FruitMatch.Platform;
 namespace FruitMatch.Bench;
 
 /// <summary>
-/// The board's scans on a settled board: the match scan of every check step, the settle scan of every
-/// update step (the board already checked), and the move search the settle scan makes once the board settles.
+/// The board's scans: the match scan of every check step on a settled board, the settle scan of every
+/// update step while the board is still busy (its last cell waits for a refill, so the scan walks every
+/// cell and finds the board unsettled), and the move search the settle scan makes once the board settles.
 /// </summary>
 [MemoryDiagnoser]
 public class BoardScanBenchmark
@@ -23,7 +24,8 @@ public class BoardScanBenchmark
     {
         host = GameHost.Headless(seed: 1);
         gm = BoardBenchScene.build(host, Size);
-        gm.checkedPossibleMove = true;
+        gm.checkedPossibleMove = false;
+        gm.board[Size - 1, Size - 1].isBeingDelayed = true;
     }
 
     [Benchmark]
@@ -35,8 +37,6 @@ public class BoardScanBenchmark
     [Benchmark]
     public int MoveSearch()
     {
-        if (!gm.isSettled())
-            return -1;
         gm.collectMovableCells(movable);
         return movable.Count;
     }

@@ -4,7 +4,10 @@ namespace FruitMatch.Platform;
 public sealed class RoutineRunner
 {
     readonly GameHost host;
-    readonly List<Routine> running = new(128);
+    readonly List<RoutineState> running = new(128);
+    // States of ended routines and stacks for nested bodies, ready for reuse: a cascade starts routines by the dozen.
+    readonly Stack<RoutineState> spare = new(64);
+    readonly Stack<Stack<IEnumerator<Wait>>> spareStacks = new();
     int finished;
 
     internal RoutineRunner(GameHost host) => this.host = host;
@@ -13,16 +16,19 @@ public sealed class RoutineRunner
 
     internal Routine Start(Component owner, IEnumerator<Wait> body, string? name)
     {
-        var routine = new Routine(owner, body, name);
+        var state = spare.Count > 0 ? spare.Pop() : new RoutineState();
+        state.Reset(owner, body, name);
+        var routine = new Routine(state);
         if (!owner.isActiveAndEnabled)
         {
             // A routine cannot outlive its component, so one started on an inactive component never runs.
             host.Log.Warn("Coroutine " + (name ?? "") + " couldn't be started because " + owner.name + " is inactive or destroyed");
-            routine.IsRunning = false;
+            state.running = false;
+            state.top = null;
             return routine;
         }
-        running.Add(routine);
-        Advance(routine);
+        running.Add(state);
+        Advance(state);
         return routine;
     }
 
@@ -40,11 +46,29 @@ public sealed class RoutineRunner
 
     internal void Stop(Routine routine)
     {
-        if (!routine.IsRunning) return;
-        routine.IsRunning = false;
+        if (routine.Live is { } state) Stop(state);
+    }
+
+    void Stop(RoutineState routine)
+    {
+        if (!routine.running) return;
+        routine.running = false;
         finished++;
-        foreach (var e in routine.stack) e.Dispose();
-        routine.stack.Clear();
+        routine.top?.Dispose();
+        routine.top = null;
+        if (routine.below != null)
+        {
+            foreach (var e in routine.below) e.Dispose();
+            ReturnStack(routine);
+        }
+    }
+
+    void ReturnStack(RoutineState routine)
+    {
+        var stack = routine.below!;
+        routine.below = null;
+        stack.Clear();
+        spareStacks.Push(stack);
     }
 
     internal void StopByName(Component owner, string name)
@@ -52,7 +76,7 @@ public sealed class RoutineRunner
         for (int i = 0; i < running.Count; i++)
         {
             var r = running[i];
-            if (r.IsRunning && r.owner == owner && r.Name == name) Stop(r);
+            if (r.running && r.owner == owner && r.name == name) Stop(r);
         }
     }
 
@@ -61,7 +85,7 @@ public sealed class RoutineRunner
         for (int i = 0; i < running.Count; i++)
         {
             var r = running[i];
-            if (r.IsRunning && r.owner == owner) Stop(r);
+            if (r.running && r.owner == owner) Stop(r);
         }
     }
 
@@ -74,7 +98,7 @@ public sealed class RoutineRunner
         for (int i = 0; i < running.Count; i++)
         {
             var r = running[i];
-            if (!r.IsRunning || r.lastRunFrame == frame) continue;
+            if (!r.running || r.lastRunFrame == frame) continue;
             // Every path that ends an owner's part stops its routines; this keeps the rule should one be missed.
             if (r.owner is { } owner && !owner.isActiveAndEnabled) { Stop(r); continue; }
             // A routine on the held game clock waits wholly: no frame counts, no condition is asked.
@@ -103,28 +127,42 @@ public sealed class RoutineRunner
         }
         if (finished > 0)
         {
-            running.RemoveAll(static r => !r.IsRunning);
+            int kept = 0;
+            for (int i = 0; i < running.Count; i++)
+            {
+                var r = running[i];
+                if (r.running) { running[kept++] = r; continue; }
+                // Handles of the ended routine stop matching; its state waits for the next routine.
+                r.serial++;
+                r.owner = null;
+                r.until = null;
+                r.waitingOn = null;
+                r.signal = null;
+                spare.Push(r);
+            }
+            running.RemoveRange(kept, running.Count - kept);
             finished = 0;
         }
     }
 
-    void Advance(Routine r)
+    void Advance(RoutineState r)
     {
         r.lastRunFrame = host.Time.Frame;
         r.overlay = r.owner != null && r.owner.gameObjectField is { } o && o.onOverlayClock;
         r.framesLeft = 0;
-        while (r.IsRunning)
+        while (r.running)
         {
-            var top = r.stack.Peek();
+            var top = r.top!;
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e) { Fail(r, e); return; }
-            if (!r.IsRunning) return;
+            if (!r.running) return;
             if (!more)
             {
                 top.Dispose();
-                r.stack.Pop();
-                if (r.stack.Count == 0) { Stop(r); return; }
+                if (r.below == null || r.below.Count == 0) { r.top = null; Stop(r); return; }
+                r.top = r.below.Pop();
+                if (r.below.Count == 0) ReturnStack(r);
                 continue;
             }
             var wait = top.Current;
@@ -159,7 +197,12 @@ public sealed class RoutineRunner
                     r.until = null;
                     continue;
                 case Wait.Kind.Nested:
-                    if (wait.nested != null) r.stack.Push(wait.nested);
+                    if (wait.nested != null)
+                    {
+                        r.below ??= spareStacks.Count > 0 ? spareStacks.Pop() : new Stack<IEnumerator<Wait>>(2);
+                        r.below.Push(top);
+                        r.top = wait.nested;
+                    }
                     continue;
                 case Wait.Kind.Routine:
                     if (wait.routine == null || !wait.routine.IsRunning) continue;
@@ -170,9 +213,9 @@ public sealed class RoutineRunner
         }
     }
 
-    void Fail(Routine r, Exception e)
+    void Fail(RoutineState r, Exception e)
     {
-        host.ReportHookFailure(r.owner, "routine " + (r.Name ?? "(anonymous)"), e);
+        host.ReportHookFailure(r.owner, "routine " + (r.name ?? "(anonymous)"), e);
         Stop(r);
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace FruitMatch.Platform;
@@ -11,7 +12,9 @@ namespace FruitMatch.Platform;
 public sealed class TweenEngine
 {
     readonly GameHost host;
-    readonly List<Tween> tweens = new(128);
+    readonly List<TweenState> tweens = new(128);
+    // States of ended tweens, ready for the next ones: a cascade starts tweens by the dozen.
+    readonly Stack<TweenState> spare = new(64);
     int finished;
 
     internal TweenEngine(GameHost host) => this.host = host;
@@ -19,14 +22,15 @@ public sealed class TweenEngine
     public Ease DefaultEase { get; set; } = Ease.EaseOutExpo;
     public int Count => tweens.Count - finished;
 
-    Tween Add(TweenKind kind, GameObject? target, float time, Ease? ease)
+    TweenState Add(TweenKind kind, GameObject? target, float time, Ease? ease)
     {
-        var t = new Tween(this, kind, target, Math.Max(0, time), ease ?? DefaultEase, host.Time.Frame);
+        var t = spare.Count > 0 ? spare.Pop() : new TweenState(this);
+        t.Reset(kind, target, Math.Max(0, time), ease ?? DefaultEase, host.Time.Frame);
         if (target != null && (target.isTemplate || target.wasDestroyed))
         {
             // Moving a template would change every copy made after; a destroyed target has nothing left to move.
             if (target.isTemplate) host.Log.Warn("Tween on template " + target.name + " ignored");
-            t.IsPlaying = false;
+            t.playing = false;
             return t;
         }
         tweens.Add(t);
@@ -37,24 +41,27 @@ public sealed class TweenEngine
     {
         var t = Add(TweenKind.Move, target, time, ease);
         t.to = position;
-        t.Local = local;
-        return t;
+        t.local = local;
+        return new Tween(t);
     }
 
     /// <summary>Along straight segments through the points at an even speed; starts from the current position.</summary>
     public Tween MovePath(GameObject target, Vector3[] path, float time, Ease? ease = null, bool local = false)
     {
         var t = Add(TweenKind.MovePath, target, time, ease);
-        t.path = (Vector3[])path.Clone();
-        t.Local = local;
-        return t;
+        // A copy, since the caller may reuse its array; rented, since paths start by the dozen in a cascade.
+        t.pathCount = path.Length;
+        t.path = ArrayPool<Vector3>.Shared.Rent(path.Length);
+        path.CopyTo(t.path, 0);
+        t.local = local;
+        return new Tween(t);
     }
 
     public Tween ScaleTo(GameObject target, Vector3 scale, float time, Ease? ease = null)
     {
         var t = Add(TweenKind.Scale, target, time, ease);
         t.to = scale;
-        return t;
+        return new Tween(t);
     }
 
     /// <summary>To an absolute local z angle in degrees, without wrapping.</summary>
@@ -62,7 +69,7 @@ public sealed class TweenEngine
     {
         var t = Add(TweenKind.Rotate, target, time, ease);
         t.to = new Vector3(0, 0, zDegrees);
-        return t;
+        return new Tween(t);
     }
 
     /// <summary>By a z angle in degrees from wherever the object is when the tween starts.</summary>
@@ -71,7 +78,7 @@ public sealed class TweenEngine
         var t = Add(TweenKind.Rotate, target, time, ease);
         t.to = new Vector3(0, 0, zDegrees);
         t.relative = true;
-        return t;
+        return new Tween(t);
     }
 
     /// <summary>Wobbles the local scale by up to <paramref name="amount"/> and ends exactly where it began.</summary>
@@ -79,7 +86,7 @@ public sealed class TweenEngine
     {
         var t = Add(TweenKind.PunchScale, target, time, Ease.Linear);
         t.to = amount;
-        return t;
+        return new Tween(t);
     }
 
     /// <summary>Jitters the local position by up to <paramref name="amount"/>, fading out, and ends where it began.</summary>
@@ -87,7 +94,7 @@ public sealed class TweenEngine
     {
         var t = Add(TweenKind.ShakePosition, target, time, Ease.Linear);
         t.to = amount;
-        return t;
+        return new Tween(t);
     }
 
     public Tween Value(float from, float to, float time, Action<float> onUpdate, Ease? ease = null) =>
@@ -100,13 +107,13 @@ public sealed class TweenEngine
         t.fromValue = from;
         t.toValue = to;
         t.onUpdate = onUpdate;
-        return t;
+        return new Tween(t);
     }
 
     public void Cancel(string id)
     {
         for (int i = 0; i < tweens.Count; i++)
-            if (tweens[i].IsPlaying && tweens[i].Id == id) Cancel(tweens[i]);
+            if (tweens[i].playing && tweens[i].id == id) Cancel(tweens[i]);
     }
 
     public void Cancel(GameObject target, bool includeChildren = false)
@@ -114,15 +121,20 @@ public sealed class TweenEngine
         for (int i = 0; i < tweens.Count; i++)
         {
             var t = tweens[i];
-            if (!t.IsPlaying || t.Target == null) continue;
-            if (t.Target == target || (includeChildren && t.Target.transform.IsChildOf(target.transform))) Cancel(t);
+            if (!t.playing || t.target == null) continue;
+            if (t.target == target || (includeChildren && t.target.transform.IsChildOf(target.transform))) Cancel(t);
         }
     }
 
     public void Cancel(Tween tween)
     {
-        if (!tween.IsPlaying) return;
-        tween.IsPlaying = false;
+        if (tween.Live is { } state) Cancel(state);
+    }
+
+    internal void Cancel(TweenState tween)
+    {
+        if (!tween.playing) return;
+        tween.playing = false;
         finished++;
     }
 
@@ -135,13 +147,13 @@ public sealed class TweenEngine
     internal void CancelOwnerless()
     {
         for (int i = 0; i < tweens.Count; i++)
-            if (tweens[i].IsPlaying && tweens[i].Target == null) Cancel(tweens[i]);
+            if (tweens[i].playing && tweens[i].target == null) Cancel(tweens[i]);
     }
 
     public bool IsTweening(GameObject target)
     {
         for (int i = 0; i < tweens.Count; i++)
-            if (tweens[i].IsPlaying && tweens[i].Target == target) return true;
+            if (tweens[i].playing && tweens[i].target == target) return true;
         return false;
     }
 
@@ -153,8 +165,8 @@ public sealed class TweenEngine
         for (int i = 0; i < tweens.Count; i++)
         {
             var t = tweens[i];
-            if (!t.IsPlaying) continue;
-            var target = t.Target;
+            if (!t.playing) continue;
+            var target = t.target;
             if (target != null)
             {
                 if (target.wasDestroyed || target.isTemplate) { Cancel(t); continue; }
@@ -164,48 +176,56 @@ public sealed class TweenEngine
             bool clockRan = !held || (target != null && target.onOverlayClock);
             if (!clockRan) continue;
             if (t.createdFrame != frame) t.ranTicks++;
-            double elapsed = t.ranTicks / (double)GameTime.TicksPerSecond - t.Delay;
+            double elapsed = t.ranTicks / (double)GameTime.TicksPerSecond - t.delay;
             if (elapsed < 0) continue;
             if (!t.captured) Capture(t);
             bool done = false;
             float p;
-            if (t.Duration <= 0) { p = 1; done = t.Loop == LoopType.None; }
-            else if (t.Loop == LoopType.None)
+            if (t.duration <= 0) { p = 1; done = t.loop == LoopType.None; }
+            else if (t.loop == LoopType.None)
             {
-                p = (float)Math.Min(1, elapsed / t.Duration);
-                done = elapsed >= t.Duration - 1e-6;
+                p = (float)Math.Min(1, elapsed / t.duration);
+                done = elapsed >= t.duration - 1e-6;
             }
             else
             {
-                double cycles = elapsed / t.Duration;
+                double cycles = elapsed / t.duration;
                 long cycle = (long)Math.Floor(cycles);
                 float phase = (float)(cycles - cycle);
-                p = t.Loop == LoopType.PingPong && (cycle & 1) == 1 ? 1 - phase : phase;
+                p = t.loop == LoopType.PingPong && (cycle & 1) == 1 ? 1 - phase : phase;
             }
             try { Apply(t, done ? 1 : p); }
             catch (Exception e) { host.ReportHookFailure(null, "tween update", e); Cancel(t); continue; }
             if (!done) continue;
             Cancel(t);
-            try { t.onComplete?.Invoke(); }
+            var onComplete = t.onComplete;
+            try { onComplete?.Invoke(); }
             catch (Exception e) { host.ReportHookFailure(null, "tween completion", e); }
         }
         if (finished > 0 && finished > tweens.Count / 4)
         {
-            tweens.RemoveAll(static t => !t.IsPlaying);
+            int kept = 0;
+            for (int i = 0; i < tweens.Count; i++)
+            {
+                var t = tweens[i];
+                if (t.playing) { tweens[kept++] = t; continue; }
+                Recycle(t);
+            }
+            tweens.RemoveRange(kept, tweens.Count - kept);
             finished = 0;
         }
     }
 
-    static void Capture(Tween t)
+    static void Capture(TweenState t)
     {
         t.captured = true;
-        var tr = t.Target?.transform;
+        var tr = t.target?.transform;
         if (tr == null) return;
-        switch (t.Kind)
+        switch (t.kind)
         {
             case TweenKind.Move:
             case TweenKind.MovePath:
-                t.from = t.Local ? tr.localPosition : tr.position;
+                t.from = t.local ? tr.localPosition : tr.position;
                 if (t.path != null) MeasurePath(t);
                 break;
             case TweenKind.Scale:
@@ -222,13 +242,34 @@ public sealed class TweenEngine
         }
     }
 
-    static void MeasurePath(Tween t)
+    // Handles of the ended tween stop matching; its state waits for the next tween.
+    void Recycle(TweenState t)
+    {
+        ReturnPath(t);
+        t.serial++;
+        t.target = null;
+        t.onUpdate = null;
+        t.onComplete = null;
+        t.id = null;
+        spare.Push(t);
+    }
+
+    static void ReturnPath(TweenState t)
+    {
+        if (t.path is { Length: > 0 } path) ArrayPool<Vector3>.Shared.Return(path);
+        if (t.pathLengths is { Length: > 0 } lengths) ArrayPool<float>.Shared.Return(lengths);
+        t.path = null;
+        t.pathLengths = null;
+        t.pathCount = 0;
+    }
+
+    static void MeasurePath(TweenState t)
     {
         var pts = t.path!;
-        t.pathLengths = new float[pts.Length];
+        t.pathLengths = ArrayPool<float>.Shared.Rent(Math.Max(1, t.pathCount));
         var prev = t.from;
         float total = 0;
-        for (int i = 0; i < pts.Length; i++)
+        for (int i = 0; i < t.pathCount; i++)
         {
             total += Vector3.Distance(prev, pts[i]);
             t.pathLengths[i] = total;
@@ -236,11 +277,11 @@ public sealed class TweenEngine
         }
     }
 
-    void Apply(Tween t, float p)
+    void Apply(TweenState t, float p)
     {
-        float e = t.Kind is TweenKind.PunchScale or TweenKind.ShakePosition ? p : Easing.Apply(t.Ease, p);
-        var tr = t.Target?.transform;
-        switch (t.Kind)
+        float e = t.kind is TweenKind.PunchScale or TweenKind.ShakePosition ? p : Easing.Apply(t.ease, p);
+        var tr = t.target?.transform;
+        switch (t.kind)
         {
             case TweenKind.Move:
                 SetPosition(t, tr!, p >= 1 ? t.to : Vector3.Lerp(t.from, t.to, e));
@@ -277,24 +318,25 @@ public sealed class TweenEngine
         t.onUpdate?.Invoke(e);
     }
 
-    static void SetPosition(Tween t, Transform tr, Vector3 v)
+    static void SetPosition(TweenState t, Transform tr, Vector3 v)
     {
-        if (t.Local) tr.localPosition = v;
+        if (t.local) tr.localPosition = v;
         else tr.position = v;
     }
 
-    static Vector3 PathPoint(Tween t, float e, bool end)
+    static Vector3 PathPoint(TweenState t, float e, bool end)
     {
         var pts = t.path!;
-        if (pts.Length == 0) return t.from;
-        if (end) return pts[^1];
+        int n = t.pathCount;
+        if (n == 0) return t.from;
+        if (end) return pts[n - 1];
         var lengths = t.pathLengths!;
-        float total = lengths[^1];
-        if (total <= 0) return pts[^1];
+        float total = lengths[n - 1];
+        if (total <= 0) return pts[n - 1];
         float d = e * total;
         var prev = t.from;
         float prevLen = 0;
-        for (int i = 0; i < pts.Length; i++)
+        for (int i = 0; i < n; i++)
         {
             if (d <= lengths[i])
             {
@@ -304,6 +346,6 @@ public sealed class TweenEngine
             prev = pts[i];
             prevLen = lengths[i];
         }
-        return pts[^1];
+        return pts[n - 1];
     }
 }

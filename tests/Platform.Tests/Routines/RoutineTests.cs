@@ -42,6 +42,27 @@ public class RoutineTests
         return (host, w);
     }
 
+    [Fact]
+    public void AHandleKeptPastItsEndNeitherRunsNorStopsTheRoutineThatReusedItsState()
+    {
+        var (host, w) = Setup();
+        using var _ = host;
+        var first = w.StartCoroutine(w.WaitOnce(0.1));
+        host.Advance(0.5);
+        Assert.False(first.IsRunning);
+        // Later routines take over the ended one's working state.
+        var later = Enumerable.Range(0, 4).Select(_ => w.StartCoroutine(w.suggestPiece())).ToList();
+        w.StopCoroutine(first);
+        Assert.False(first.IsRunning);
+        Assert.All(later, r => Assert.True(r.IsRunning));
+        int loops = w.loops;
+        host.Advance(0.5);
+        Assert.True(w.loops > loops);
+        w.StopCoroutine(later[0]);
+        Assert.False(later[0].IsRunning);
+        Assert.True(later[1].IsRunning);
+    }
+
     [Theory]
     [InlineData(0.2, 12)]
     [InlineData(0.2f, 12)] // a float literal widened to double must not cost an extra frame

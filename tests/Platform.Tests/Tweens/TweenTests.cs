@@ -28,6 +28,28 @@ public class TweenTests
         Assert.Equal(0, host.Tweens.Count);
     }
 
+    [Fact]
+    public void AHandleKeptPastItsEndNeitherPlaysNorStopsTheTweenThatReusedItsState()
+    {
+        var o = Thing();
+        var first = host.Tweens.MoveTo(o, new Vector3(1, 0, 0), 0.1f);
+        host.Advance(0.5);
+        Assert.False(first.IsPlaying);
+        // Later tweens take over the ended ones' working state.
+        var things = Enumerable.Range(0, 8).Select(_ => Thing()).ToList();
+        var later = things.Select((t, i) => host.Tweens.MoveTo(t, new Vector3(i, 1, 0), 1f).SetId("later")).ToList();
+        first.Cancel();
+        first.SetDelay(5).SetLoop(LoopType.PingPong).SetId("stale");
+        host.Tweens.Cancel(first);
+        Assert.False(first.IsPlaying);
+        Assert.Null(first.Id);
+        Assert.All(later, t => Assert.True(t.IsPlaying));
+        Assert.All(later, t => Assert.Equal("later", t.Id));
+        host.Advance(1.1);
+        Assert.All(later, t => Assert.False(t.IsPlaying));
+        Assert.Equal(new Vector3(7, 1, 0), things[7].transform.position);
+    }
+
     public static TheoryData<string> ReturningTweens => ["punch", "shake"];
 
     [Theory]
