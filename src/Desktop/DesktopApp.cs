@@ -65,6 +65,7 @@ internal sealed class DesktopApp
             Verb.Screenshot => 0,
             _ => 60,
         };
+        var art = new ArtStore(ArtStore.DefaultDir(Environment.GetEnvironmentVariable), host.Log);
         using var shell = new WindowShell("FruitMatch", fpsCap, vsync: verb == Verb.Play);
         using var font = UiFont.Load();
         // A picture needs no sound; skipping the device keeps screenshots quick and quiet.
@@ -77,7 +78,7 @@ internal sealed class DesktopApp
                 host.Log.Info("no sound device; playing silently");
 
             LoadFirstScene(host);
-            using var renderer = new SceneRenderer(host, font);
+            using var renderer = new SceneRenderer(host, font, art);
             using var input = new WindowInput(host, shell);
             return verb switch
             {
@@ -188,10 +189,11 @@ internal sealed class DesktopApp
 
     private static void DrawFrame(WindowShell shell, SceneRenderer renderer)
     {
+        renderer.Prepare();
         shell.BeginLogical(renderer.Background);
         renderer.Draw();
         shell.EndLogical();
-        shell.Compose();
+        shell.Compose(renderer.Scenery);
     }
 
     private static DateTime ProcessStart()

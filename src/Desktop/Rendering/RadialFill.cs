@@ -6,14 +6,16 @@ namespace FruitMatch.Desktop.Rendering;
 
 /// <summary>
 /// Draws the part of a picture swept clockwise from twelve o'clock by a fill amount, as a textured
-/// fan out to the picture's edges (a dial or timer fill).
+/// fan out to the picture's edges (a dial or timer fill). The picture is the given area of the texture
+/// (all of it, or its slot on an atlas page).
 /// </summary>
 internal static class RadialFill
 {
     private const float StepDegrees = 10f;
 
-    public static void Draw(Texture2D texture, Vector2 centre, Vector2 size, float rotationDegrees, float fill, RColor tint)
+    public static void Draw(Texture2D texture, Rectangle area, Vector2 centre, Vector2 size, float rotationDegrees, float fill, RColor tint)
     {
+        var uv = new Vector4(area.X / texture.Width, area.Y / texture.Height, area.Width / texture.Width, area.Height / texture.Height);
         var sweep = Math.Clamp(fill, 0f, 1f) * 360f;
         if (sweep <= 0f)
             return;
@@ -41,10 +43,10 @@ internal static class RadialFill
             if (nextCorner < corners.Length && corners[nextCorner] < next) next = corners[nextCorner];
             var current = Edge(next, half);
             // Counter-clockwise on screen, so the slice faces the viewer; a quad with its last corner doubled.
-            Vertex(Vector2.Zero, size, centre, sin, cos);
-            Vertex(current, size, centre, sin, cos);
-            Vertex(previous, size, centre, sin, cos);
-            Vertex(previous, size, centre, sin, cos);
+            Vertex(Vector2.Zero, size, centre, sin, cos, uv);
+            Vertex(current, size, centre, sin, cos, uv);
+            Vertex(previous, size, centre, sin, cos, uv);
+            Vertex(previous, size, centre, sin, cos, uv);
             previous = current;
             angle = next;
         }
@@ -63,9 +65,9 @@ internal static class RadialFill
         return dir * MathF.Min(tx, ty);
     }
 
-    private static void Vertex(Vector2 local, Vector2 size, Vector2 centre, float sin, float cos)
+    private static void Vertex(Vector2 local, Vector2 size, Vector2 centre, float sin, float cos, Vector4 uv)
     {
-        Rlgl.TexCoord2f(0.5f + local.X / size.X, 0.5f + local.Y / size.Y);
+        Rlgl.TexCoord2f(uv.X + (0.5f + local.X / size.X) * uv.Z, uv.Y + (0.5f + local.Y / size.Y) * uv.W);
         Rlgl.Vertex2f(centre.X + local.X * cos - local.Y * sin, centre.Y + local.X * sin + local.Y * cos);
     }
 }

@@ -78,6 +78,33 @@ internal sealed unsafe class TextDrawer
         }
     }
 
+    /// <summary>The widest line's width and the lines' height, as <see cref="Draw"/> lays them out.</summary>
+    public (float Width, float Height) Measure(string text, float size)
+    {
+        if (text.Length == 0)
+            return (0, 0);
+        var bytes = Encode(text);
+        var spacing = size * _spacingPerPixel;
+        var widest = 0f;
+        var lines = 0;
+        fixed (byte* start = bytes)
+        {
+            var from = 0;
+            for (var i = 0; i < bytes.Length; i++)
+            {
+                if (bytes[i] != (byte)'\n' && bytes[i] != 0)
+                    continue;
+                var saved = bytes[i];
+                bytes[i] = 0;
+                widest = MathF.Max(widest, Raylib.MeasureTextEx(_font, (sbyte*)(start + from), size, spacing).X);
+                bytes[i] = saved;
+                from = i + 1;
+                lines++;
+            }
+        }
+        return (widest, lines * size * LineHeight);
+    }
+
     private static Vector2[] Circle(int n)
     {
         var points = new Vector2[n];

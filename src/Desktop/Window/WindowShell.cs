@@ -49,19 +49,13 @@ public sealed class WindowShell : IDisposable
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-
     public void BeginLogical(RColor background)
     {
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(new RColor(background.R, background.G, background.B, (byte)255));
         // Colour blends as usual, but coverage only adds up: soft edges drawn over an opaque picture
         // must leave it opaque, or they show as pale seams once the picture is shown or saved.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rendering.BakedLayers.BlendLikeTheFrame();
     }
 
     public void EndLogical()
@@ -70,16 +64,41 @@ public sealed class WindowShell : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Queues the logical picture for the window; the swap flushes it, as any loop's would.</summary>
-    public void Compose()
+    /// <summary>
+    /// Queues the logical picture for the window; the swap flushes it, as any loop's would. Bars
+    /// beside or above it show the scenery's edges drawn out (its outermost columns or rows), or black
+    /// where there is no scenery.
+    /// </summary>
+    public void Compose(Texture2D? scenery = null)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RColor.Black);
         var box = Box;
+        if (scenery is { } edges)
+            DrawBars(edges, box);
         // Render textures are stored bottom-up: a negative source height flips them upright.
         var source = new Rectangle(0, 0, Letterbox.LogicalWidth, -Letterbox.LogicalHeight);
         var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
         Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0, RColor.White);
+    }
+
+    private static void DrawBars(Texture2D edges, Letterbox box)
+    {
+        const int w = Letterbox.LogicalWidth, h = Letterbox.LogicalHeight;
+        var windowW = Raylib.GetScreenWidth();
+        var windowH = Raylib.GetScreenHeight();
+        if (box.OffsetX >= 0.5f)
+        {
+            // One column each, stretched across its bar; flipped upright like the picture.
+            Raylib.DrawTexturePro(edges, new Rectangle(0, 0, 1, -h), new Rectangle(0, box.OffsetY, box.OffsetX + 1, box.Height), Vector2.Zero, 0, RColor.White);
+            Raylib.DrawTexturePro(edges, new Rectangle(w - 1, 0, 1, -h), new Rectangle(box.OffsetX + box.Width - 1, box.OffsetY, windowW - box.OffsetX - box.Width + 1, box.Height), Vector2.Zero, 0, RColor.White);
+        }
+        if (box.OffsetY >= 0.5f)
+        {
+            // The picture's top row is the texture's last.
+            Raylib.DrawTexturePro(edges, new Rectangle(0, h - 1, w, -1), new Rectangle(box.OffsetX, 0, box.Width, box.OffsetY + 1), Vector2.Zero, 0, RColor.White);
+            Raylib.DrawTexturePro(edges, new Rectangle(0, 0, w, -1), new Rectangle(box.OffsetX, box.OffsetY + box.Height - 1, box.Width, windowH - box.OffsetY - box.Height + 1), Vector2.Zero, 0, RColor.White);
+        }
     }
 
     /// <summary>Swaps buffers, waits for the frame cap and polls input.</summary>

@@ -42,6 +42,9 @@ public sealed class RenderList
     }
     internal void Remove(Renderer r) => removed++;
 
+    /// <summary>Whether any button is held down now (only then can a drawing be pressed smaller).</summary>
+    public bool AnyButtonPressed => input.pressedButtons > 0;
+
     public int Count => all.Count - removed;
 
     /// <summary>Index in the last <see cref="Collect"/> of the first screen-space renderer (the count when there is none).</summary>

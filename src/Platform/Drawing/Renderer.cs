@@ -13,6 +13,8 @@ public abstract class Renderer : Component
     /// <summary>World z taken once per collection for sorting.</summary>
     [NonSerialized] internal float sortZ;
     [NonSerialized] internal bool sortScreen;
+    /// <summary>What the window keeps about this drawing between frames (whether it changed, whether it is baked).</summary>
+    [NonSerialized] internal object? windowState;
 
     /// <summary>Box in its own space (world or screen), rotation ignored.</summary>
     public abstract Bounds bounds { get; }

@@ -39,6 +39,24 @@ public sealed class Sprite
         set { pixels = value; Version++; }
     }
 
+    /// <summary>Whether the pixels come from <see cref="Paint"/> and are held now.</summary>
+    public bool HasPaintedPixels => Paint != null && pixels != null;
+
+    /// <summary>
+    /// Lets go of painted pixels once the window holds them, keeping the version: <see cref="Pixels"/>
+    /// paints them again if asked. Pixels set directly are kept.
+    /// </summary>
+    public void DropPaintedPixels()
+    {
+        if (Paint != null) pixels = null;
+    }
+
+    /// <summary>Hands in pixels painted elsewhere (another thread, a cache) for <see cref="Paint"/>, keeping the version.</summary>
+    public void SupplyPaintedPixels(byte[] painted)
+    {
+        if (Paint != null) pixels = painted;
+    }
+
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 WorldSize => pixelsPerUnit <= 0 ? Vector2.Zero : new Vector2(width / pixelsPerUnit, height / pixelsPerUnit);
 

@@ -1,0 +1,207 @@
+using System.Collections.Concurrent;
+using FruitMatch.Platform;
+
+namespace FruitMatch.Desktop.Rendering;
+
+/// <summary>
+/// Where the window gets painted sprites' pixels: from a painting started early on another thread,
+/// else from the user's cache folder (one folder per build, each file written whole or not at all,
+/// a damaged one painted again), else by painting now and keeping the result there.
+/// </summary>
+internal sealed class ArtStore
+{
+    /// <summary>Overrides where painted art is kept (tests and tools keep theirs apart).</summary>
+    public const string CacheDirVariable = "FRUITMATCH_CACHE_DIR";
+
+    private const ulong Magic = 0x315452414D46; // "FMART1"
+    private const int HeaderBytes = 8 + 4 + 4 + 4 + 8;
+
+    private readonly string? _dir;
+    private readonly LogBook? _log;
+    private readonly ConcurrentDictionary<Sprite, Task<byte[]?>> _early = new(ReferenceEqualityComparer.Instance);
+    private readonly ConcurrentQueue<string> _problems = new();
+
+    public ArtStore(string? dir, LogBook? log)
+    {
+        _dir = dir;
+        _log = log;
+    }
+
+    /// <summary>The cache folder of this build, under the user's cache folder (or the override).</summary>
+    public static string? DefaultDir(Func<string, string?> env)
+    {
+        var root = NonEmpty(env(CacheDirVariable));
+        if (root is null)
+        {
+            var xdg = NonEmpty(env("XDG_CACHE_HOME"));
+            if (xdg is not null)
+                root = Path.Combine(xdg, "fruitmatch");
+            else if (OperatingSystem.IsWindows())
+                root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "fruitmatch", "cache");
+            else
+            {
+                var home = NonEmpty(env("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+                if (string.IsNullOrEmpty(home))
+                    return null;
+                root = Path.Combine(home, OperatingSystem.IsMacOS() ? "Library/Caches" : ".cache", "fruitmatch");
+            }
+        }
+        return Path.Combine(root, "art", BuildId());
+    }
+
+    /// <summary>The build's identity: the painting code's and the window's assemblies as compiled.</summary>
+    public static string BuildId()
+    {
+        var game = typeof(FruitMatch.Game.ArtLibrary).Assembly.ManifestModule.ModuleVersionId;
+        var window = typeof(ArtStore).Assembly.ManifestModule.ModuleVersionId;
+        var hash = new PaintKey.Fnv();
+        hash.Add(game.ToString());
+        hash.Add(window.ToString());
+        return hash.Value.ToString("x16");
+    }
+
+    /// <summary>Removes the folders other builds left beside this one's; best effort.</summary>
+    public void ForgetOtherBuilds()
+    {
+        if (_dir is null)
+            return;
+        try
+        {
+            var parent = Path.GetDirectoryName(_dir);
+            if (parent is null || !Directory.Exists(parent))
+                return;
+            foreach (var other in Directory.EnumerateDirectories(parent))
+                if (!string.Equals(Path.GetFullPath(other), Path.GetFullPath(_dir), StringComparison.Ordinal))
+                    Directory.Delete(other, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Another copy of the game may be reading them; they go next time.
+        }
+    }
+
+    /// <summary>Starts getting these sprites' pixels on other threads, so they are ready when first drawn.</summary>
+    public void Prefetch(IEnumerable<Sprite> sprites)
+    {
+        foreach (var sprite in sprites)
+        {
+            if (sprite.Paint is null || sprite.HasPaintedPixels)
+                continue;
+            _early.GetOrAdd(sprite, s => Task.Run(() => Load(s)));
+        }
+    }
+
+    /// <summary>The sprite's pixels; null when it has none.</summary>
+    public byte[]? PixelsOf(Sprite sprite)
+    {
+        FlushProblems();
+        if (sprite.Paint is null || sprite.HasPaintedPixels)
+            return sprite.Pixels;
+        byte[]? pixels;
+        if (_early.TryRemove(sprite, out var early))
+        {
+            pixels = early.GetAwaiter().GetResult();
+            FlushProblems();
+        }
+        else
+            pixels = Load(sprite);
+        return pixels;
+    }
+
+    // Runs on any thread: touches the sprite only to read what it is and to paint it.
+    private byte[]? Load(Sprite sprite)
+    {
+        var key = _dir is null ? null : PaintKey.Of(sprite);
+        var path = key is null ? null : Path.Combine(_dir!, key + ".rgba");
+        var expected = sprite.width * sprite.height * 4;
+        if (path is not null && Read(path, sprite.width, sprite.height, expected) is { } kept)
+            return kept;
+        byte[]? painted;
+        try
+        {
+            painted = sprite.Paint!.Invoke();
+        }
+        catch (Exception e)
+        {
+            _problems.Enqueue($"picture '{sprite.name}' could not be painted: {e.Message}");
+            return null;
+        }
+        if (path is not null && painted is not null && painted.Length >= expected)
+            Write(path, sprite.width, sprite.height, painted.AsSpan(0, expected));
+        return painted;
+    }
+
+    private byte[]? Read(string path, int width, int height, int expected)
+    {
+        try
+        {
+            if (!File.Exists(path))
+                return null;
+            var bytes = File.ReadAllBytes(path);
+            if (bytes.Length == HeaderBytes + expected
+                && BitConverter.ToUInt64(bytes, 0) == Magic
+                && BitConverter.ToInt32(bytes, 8) == width
+                && BitConverter.ToInt32(bytes, 12) == height
+                && BitConverter.ToInt32(bytes, 16) == expected)
+            {
+                var pixels = bytes.AsSpan(HeaderBytes).ToArray();
+                if (Checksum(pixels) == BitConverter.ToUInt64(bytes, 20))
+                    return pixels;
+            }
+            _problems.Enqueue($"kept picture {Path.GetFileName(path)} is damaged; painting it again");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    // Written beside its place and moved in, so a reader sees a whole file or none.
+    private void Write(string path, int width, int height, ReadOnlySpan<byte> pixels)
+    {
+        var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                Span<byte> header = stackalloc byte[HeaderBytes];
+                BitConverter.TryWriteBytes(header, Magic);
+                BitConverter.TryWriteBytes(header[8..], width);
+                BitConverter.TryWriteBytes(header[12..], height);
+                BitConverter.TryWriteBytes(header[16..], pixels.Length);
+                BitConverter.TryWriteBytes(header[20..], Checksum(pixels));
+                file.Write(header);
+                file.Write(pixels);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _problems.Enqueue($"painted picture could not be kept in {_dir}: {e.Message}");
+            try { File.Delete(temp); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private static ulong Checksum(ReadOnlySpan<byte> bytes)
+    {
+        // FNV-1a over 8-byte words: quick enough for a few megabytes at start-up.
+        ulong h = 14695981039346656037UL;
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ulong>(bytes);
+        foreach (var w in words)
+            h = (h ^ w) * 1099511628211UL;
+        for (var i = words.Length * 8; i < bytes.Length; i++)
+            h = (h ^ bytes[i]) * 1099511628211UL;
+        return h;
+    }
+
+    // Problems found on other threads are logged on the window's.
+    private void FlushProblems()
+    {
+        while (_problems.TryDequeue(out var line))
+            _log?.Warn(line);
+    }
+
+    private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
+}
