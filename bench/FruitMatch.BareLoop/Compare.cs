@@ -122,8 +122,10 @@ internal static class Compare
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
-        _ = err.Result;
-        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('{'));
+        var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('{'));
+        if (line is null)
+            Console.Error.WriteLine($"exit {p.ExitCode}: " + string.Join('\n', err.Result.Split('\n').TakeLast(15)));
+        return line;
     }
 
     // Both programs run as assemblies through the same host.

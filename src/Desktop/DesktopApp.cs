@@ -183,7 +183,8 @@ internal sealed class DesktopApp
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         self.Refresh();
         var cpu = (self.TotalProcessorTime - cpuAtStart).TotalMilliseconds;
-        _out.WriteLine(stats.Report(startupMs, allocated, PeakMemory.Megabytes(), cpu).ToJson());
+        var report = stats.Report(startupMs, allocated, PeakMemory.Megabytes(), cpu) with { LastFrame = renderer.LastFrame };
+        _out.WriteLine(report.ToJson());
         return 0;
     }
 

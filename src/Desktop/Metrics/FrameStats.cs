@@ -71,6 +71,9 @@ public readonly record struct FrameReport(
     double CpuMsPerFrame,
     int Frames)
 {
+    /// <summary>Renderers drawn in the last frame, and of them those that came from the baked layers.</summary>
+    public (int Drawn, int Baked)? LastFrame { get; init; }
+
     public string ToJson()
     {
         var s = new StringBuilder();
@@ -84,6 +87,11 @@ public readonly record struct FrameReport(
         Field(s, "peak_rss_mb", PeakRssMb, 1).Append(',');
         Field(s, "cpu_ms_per_frame", CpuMsPerFrame, 3).Append(',');
         s.Append("\"frames\":").Append(Frames.ToString(CultureInfo.InvariantCulture));
+        if (LastFrame is { } last)
+        {
+            s.Append(",\"drawn\":").Append(last.Drawn.ToString(CultureInfo.InvariantCulture));
+            s.Append(",\"baked\":").Append(last.Baked.ToString(CultureInfo.InvariantCulture));
+        }
         s.Append('}');
         return s.ToString();
     }

@@ -154,7 +154,8 @@ internal sealed class SceneRenderer : IDisposable
         var generation = _bake.Generation;
         var inUse = _bake.Members > 0;
         var background = Background;
-        var must = inUse && !_bake.Background.Equals(background);
+        var was = _bake.Background;
+        var must = inUse && (was.R != background.R || was.G != background.G || was.B != background.B);
         var joiners = false;
         var members = 0;
         _live.Clear();

@@ -12,6 +12,8 @@ public sealed class WindowShell : IDisposable
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    public const int MinWidth = 180;
+    public const int MinHeight = 320;
 
     private RenderTexture2D _target;
     private bool _open;
@@ -24,20 +26,38 @@ public sealed class WindowShell : IDisposable
             throw new WindowUnavailableException($"the window could not be opened: {why}; on a machine without a display, run under xvfb-run");
         RaylibLog.Install(TraceLogLevel.Warning);
         // No multisampling: the game draws into a render texture, which it would not reach.
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        var work = WorkArea.Query();
         Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("the window could not be opened (is there a display? on a machine without one, run under xvfb-run)");
         _open = true;
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // Shown only once it has its place, so it never opens squashed or half off the screen.
+        var fit = WindowFit.For(MonitorWorkArea(work));
+        if (fit.Width != DefaultWidth || fit.Height != DefaultHeight)
+            Raylib.SetWindowSize(fit.Width, fit.Height);
+        Raylib.SetWindowPosition(fit.X, fit.Y);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         Raylib.SetTargetFPS(fpsCap);
         _target = Raylib.LoadRenderTexture(Letterbox.LogicalWidth, Letterbox.LogicalHeight);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+    }
+
+    // The window's monitor, less whatever the desktop keeps for itself there.
+    private static ScreenArea MonitorWorkArea(ScreenArea? work)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        var screen = new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (screen.Width <= 0 || screen.Height <= 0)
+            return work ?? screen;
+        return work is { } w ? screen.Intersect(w) : screen;
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();

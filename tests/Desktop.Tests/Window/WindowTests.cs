@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using FruitMatch.Desktop.Window;
 using FruitMatch.Game;
 using Raylib_cs;
 
@@ -123,9 +124,12 @@ public sealed class WindowTests : IDisposable
         Skip.If(why is not null, why);
         using var display = VirtualDisplay.Start();
         var png = Path.Combine(_dir.FullName, "after-play.png");
-        // The window opens at its default 540 x 960, centred on the 1280 x 1024 screen: three quarters
-        // of the logical picture.
-        var onScreen = new Vector2((1280 - 540) / 2, (1024 - 960) / 2) + DemoMenuScene.ButtonAt * 0.75f;
+        // The window opens at nine tenths of the 1024-pixel screen's height in the portrait shape,
+        // centred on it.
+        var fit = WindowFit.For(new ScreenArea(0, 0, 1280, 1024));
+        Assert.Equal((381, 51, 518, 921), (fit.X, fit.Y, fit.Width, fit.Height));
+        var box = Letterbox.Fit(fit.Width, fit.Height);
+        var onScreen = new Vector2(fit.X + box.OffsetX, fit.Y + box.OffsetY) + DemoMenuScene.ButtonAt * box.Scale;
 
         var run = WindowProcess.RunOn(display.Name, _dir.FullName, Timeout,
             () => display.QuickClick((int)onScreen.X, (int)onScreen.Y),
