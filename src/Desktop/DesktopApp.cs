@@ -31,6 +31,8 @@ internal sealed class DesktopApp
     {
         var processStart = ProcessStart();
         var verb = _command.Verb;
+        // Found and rasterised on another thread while the host starts and the window opens.
+        var fontReady = UiFont.PrepareAsync();
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         // Read once, before the host: the host takes the package identifier from them.
         var settingsProblems = new List<string>();
@@ -65,9 +67,8 @@ internal sealed class DesktopApp
             Verb.Screenshot => 0,
             _ => 60,
         };
+        WindowShell.CheckDisplay();
         var art = new ArtStore(ArtStore.DefaultDir(Environment.GetEnvironmentVariable), host.Log);
-        using var shell = new WindowShell("FruitMatch", fpsCap, vsync: verb == Verb.Play);
-        using var font = UiFont.Load();
         // A picture needs no sound; skipping the device keeps screenshots quick and quiet.
         var audio = verb == Verb.Screenshot ? null : RaylibAudioDevice.TryOpen();
         try
@@ -77,7 +78,12 @@ internal sealed class DesktopApp
             else if (verb != Verb.Screenshot)
                 host.Log.Info("no sound device; playing silently");
 
+            // The scene needs no window: load it first, so its pictures are read or painted on other
+            // threads while the window opens.
             LoadFirstScene(host);
+            art.Prefetch(SpritesOf(host));
+            using var shell = new WindowShell("FruitMatch", fpsCap, vsync: verb == Verb.Play);
+            using var font = UiFont.Load(fontReady);
             using var renderer = new SceneRenderer(host, font, art);
             using var input = new WindowInput(host, shell);
             return verb switch
@@ -93,6 +99,17 @@ internal sealed class DesktopApp
             host.Audio.Device = new SilentAudioDevice();
             audio?.Dispose();
         }
+    }
+
+    // Every picture the loaded scene shows or may show (hidden objects too).
+    private static IEnumerable<FruitMatch.Platform.Sprite> SpritesOf(GameHost host)
+    {
+        foreach (var r in host.FindAll<FruitMatch.Platform.SpriteRenderer>(includeInactive: true))
+            if (r.sprite is { } s) yield return s;
+        foreach (var i in host.FindAll<FruitMatch.Platform.Image>(includeInactive: true))
+            if (i.sprite is { } s) yield return s;
+        foreach (var p in host.FindAll<FruitMatch.Platform.ParticleSystem>(includeInactive: true))
+            if (p.sprite is { } s) yield return s;
     }
 
     private void LoadFirstScene(GameHost host)

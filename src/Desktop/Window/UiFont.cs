@@ -3,10 +3,12 @@ using Raylib_cs;
 namespace FruitMatch.Desktop.Window;
 
 /// <summary>The one font all text is drawn with: a system font rasterised large, or Raylib's own.</summary>
-public sealed class UiFont : IDisposable
+public sealed unsafe class UiFont : IDisposable
 {
     // Rasterised once at this size and scaled down with a bilinear filter, so text stays crisp.
     public const int BaseSize = 96;
+    // As Raylib lays out its own loaded fonts.
+    private const int GlyphPadding = 4;
 
     private readonly bool _owned;
 
@@ -22,19 +24,80 @@ public sealed class UiFont : IDisposable
     /// <summary>The file the glyphs came from, or "default".</summary>
     public string Source { get; }
 
-    public static UiFont Load()
+    /// <summary>The font found and its glyphs rasterised into a picture, before any window exists.</summary>
+    public sealed class Prepared
     {
-        var path = FontLocator.Find();
-        if (path is not null)
+        internal string? Path;
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal int Count;
+        internal Raylib_cs.Image Atlas;
+    }
+
+    /// <summary>
+    /// Finds the font and rasterises its glyphs on another thread: neither needs the window, which
+    /// opens meanwhile. <see cref="Load(Task{Prepared})"/> then only sends the picture.
+    /// </summary>
+    public static Task<Prepared> PrepareAsync() => Task.Run(Prepare);
+
+    private static Prepared Prepare()
+    {
+        var prepared = new Prepared { Path = FontLocator.Find() };
+        if (prepared.Path is null)
+            return prepared;
+        byte[] file;
+        try
         {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            file = File.ReadAllBytes(prepared.Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            prepared.Path = null;
+            return prepared;
+        }
+        var codepoints = Codepoints();
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            prepared.Glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, points, codepoints.Length, FontType.Default);
+            if (prepared.Glyphs == null)
+                return prepared;
+            prepared.Count = codepoints.Length;
+            Rectangle* recs = null;
+            prepared.Atlas = Raylib.GenImageFontAtlas(prepared.Glyphs, &recs, prepared.Count, BaseSize, GlyphPadding, 0);
+            prepared.Recs = recs;
+        }
+        return prepared;
+    }
+
+    /// <summary>Loads the font now, on the window's thread.</summary>
+    public static UiFont Load() => Load(Task.FromResult(Prepare()));
+
+    /// <summary>Sends the prepared glyphs to the window; Raylib's own font where none could be had.</summary>
+    public static UiFont Load(Task<Prepared> preparing)
+    {
+        var p = preparing.GetAwaiter().GetResult();
+        if (p.Path is not null && p.Glyphs != null && p.Recs != null && p.Atlas.Data != null)
+        {
+            var font = new Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = p.Count,
+                GlyphPadding = GlyphPadding,
+                Glyphs = p.Glyphs,
+                Recs = p.Recs,
+                Texture = Raylib.LoadTextureFromImage(p.Atlas),
+            };
+            Raylib.UnloadImage(p.Atlas);
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0 && font.GlyphCount > 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return new UiFont(font, true, path);
+                return new UiFont(font, true, p.Path);
             }
+            Raylib.UnloadFont(font);
         }
+        else if (p.Glyphs != null)
+            Raylib.UnloadFontData(p.Glyphs, p.Count);
         return new UiFont(Raylib.GetFontDefault(), false, "default");
     }
 

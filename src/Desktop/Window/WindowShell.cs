@@ -22,8 +22,7 @@ public sealed class WindowShell : IDisposable
     /// <param name="vsync">Waits for the display between frames (play); off for measuring and screenshots.</param>
     public WindowShell(string title, int fpsCap, bool vsync)
     {
-        if (DisplayProbe.WhyNot() is { } why)
-            throw new WindowUnavailableException($"the window could not be opened: {why}; on a machine without a display, run under xvfb-run");
+        CheckDisplay();
         RaylibLog.Install(TraceLogLevel.Warning);
         // No multisampling: the game draws into a render texture, which it would not reach.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
@@ -47,6 +46,13 @@ public sealed class WindowShell : IDisposable
         Raylib.SetTargetFPS(fpsCap);
         _target = Raylib.LoadRenderTexture(Letterbox.LogicalWidth, Letterbox.LogicalHeight);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Refuses at once, with a message, where no window can be opened.</summary>
+    public static void CheckDisplay()
+    {
+        if (DisplayProbe.WhyNot() is { } why)
+            throw new WindowUnavailableException($"the window could not be opened: {why}; on a machine without a display, run under xvfb-run");
     }
 
     // The window's monitor, less whatever the desktop keeps for itself there.
