@@ -7,6 +7,7 @@ using FruitMatch.Desktop.Tables;
 using FruitMatch.Desktop.Window;
 using FruitMatch.Game;
 using FruitMatch.Platform;
+using Raylib_cs;
 
 namespace FruitMatch.Desktop;
 
@@ -15,6 +16,9 @@ internal sealed class DesktopApp
 {
     /// <summary>Overrides where the player's store lives (tests and tools keep theirs apart).</summary>
     public const string DataDirVariable = "FRUITMATCH_DATA_DIR";
+
+    /// <summary>Set to 1, every renderer is drawn every frame, with nothing baked (to compare pictures).</summary>
+    public const string DrawAllVariable = "FRUITMATCH_DRAW_ALL";
 
     private readonly DesktopCommand _command;
     private readonly TextWriter _out;
@@ -31,6 +35,8 @@ internal sealed class DesktopApp
     {
         var processStart = ProcessStart();
         var verb = _command.Verb;
+        // Raylib's own lines go to standard error from the first (the sound device speaks before the window).
+        RaylibLog.Install(TraceLogLevel.Warning);
         // Found and rasterised on another thread while the host starts and the window opens.
         var fontReady = UiFont.PrepareAsync();
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
@@ -69,6 +75,7 @@ internal sealed class DesktopApp
         };
         WindowShell.CheckDisplay();
         var art = new ArtStore(ArtStore.DefaultDir(Environment.GetEnvironmentVariable), host.Log);
+        _ = Task.Run(art.ForgetOtherBuilds);
         // A picture needs no sound; skipping the device keeps screenshots quick and quiet.
         var audio = verb == Verb.Screenshot ? null : RaylibAudioDevice.TryOpen();
         try
@@ -84,7 +91,10 @@ internal sealed class DesktopApp
             art.Prefetch(SpritesOf(host));
             using var shell = new WindowShell("FruitMatch", fpsCap, vsync: verb == Verb.Play);
             using var font = UiFont.Load(fontReady);
-            using var renderer = new SceneRenderer(host, font, art);
+            using var renderer = new SceneRenderer(host, font, art)
+            {
+                Baking = Environment.GetEnvironmentVariable(DrawAllVariable) != "1",
+            };
             using var input = new WindowInput(host, shell);
             return verb switch
             {

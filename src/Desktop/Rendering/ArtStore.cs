@@ -98,13 +98,8 @@ internal sealed class ArtStore
         if (sprite.Paint is null || sprite.HasPaintedPixels)
             return sprite.Pixels;
         byte[]? pixels;
-        if (_early.TryRemove(sprite, out var early))
-        {
-            pixels = early.GetAwaiter().GetResult();
-            FlushProblems();
-        }
-        else
-            pixels = Load(sprite);
+        pixels = _early.TryRemove(sprite, out var early) ? early.GetAwaiter().GetResult() : Load(sprite);
+        FlushProblems();
         return pixels;
     }
 

@@ -20,16 +20,20 @@ internal static class WindowProcess
             ? null
             : "no display (DISPLAY is unset) and no xvfb-run on PATH; install xvfb to run the window tests";
 
-    public static Result Run(string dataDir, TimeSpan timeout, params string[] args)
+    public static Result Run(string dataDir, TimeSpan timeout, params string[] args) =>
+        Run(dataDir, timeout, null, args);
+
+    /// <summary>Runs with extra environment variables.</summary>
+    public static Result Run(string dataDir, TimeSpan timeout, IReadOnlyDictionary<string, string>? env, params string[] args)
     {
-        var result = Start(dataDir, timeout, virtualDisplay: !HasDisplay, args);
+        var result = Start(dataDir, timeout, virtualDisplay: !HasDisplay, args, env: env);
         // xvfb-run -a can hand two concurrent runs the same display number; the loser cannot open it.
         for (var retry = 0; retry < 3 && !HasDisplay && result.ExitCode != 0
              && result.Stderr.Contains("Failed to open display", StringComparison.Ordinal); retry++)
-            result = Start(dataDir, timeout, virtualDisplay: true, args);
+            result = Start(dataDir, timeout, virtualDisplay: true, args, env: env);
         // A stale DISPLAY (a closed session's) is no reason to fail where Xvfb can stand in.
         if (HasDisplay && result.ExitCode == 1 && result.Stderr.Contains("could not be opened", StringComparison.Ordinal) && XvfbRun is not null)
-            result = Start(dataDir, timeout, virtualDisplay: true, args);
+            result = Start(dataDir, timeout, virtualDisplay: true, args, env: env);
         return result;
     }
 
@@ -41,7 +45,8 @@ internal static class WindowProcess
     public static Result RunHeadless(string dataDir, TimeSpan timeout, params string[] args) =>
         Start(dataDir, timeout, virtualDisplay: false, args, hideDisplay: true);
 
-    private static Result Start(string dataDir, TimeSpan timeout, bool virtualDisplay, string[] args, bool hideDisplay = false)
+    private static Result Start(string dataDir, TimeSpan timeout, bool virtualDisplay, string[] args, bool hideDisplay = false,
+        IReadOnlyDictionary<string, string>? env = null)
     {
         var info = new ProcessStartInfo
         {
@@ -67,6 +72,10 @@ internal static class WindowProcess
         // Keeps the run's stored progress out of the user's own data folder.
         info.Environment["XDG_DATA_HOME"] = dataDir;
         info.Environment["FRUITMATCH_DATA_DIR"] = dataDir;
+        // Painted art is kept apart from the user's own cache folder too.
+        info.Environment["FRUITMATCH_CACHE_DIR"] = Path.Combine(dataDir, "cache");
+        foreach (var (name, value) in env ?? new Dictionary<string, string>())
+            info.Environment[name] = value;
         if (hideDisplay)
         {
             info.Environment.Remove("DISPLAY");
@@ -101,6 +110,7 @@ internal static class WindowProcess
         info.Environment.Remove("WAYLAND_DISPLAY");
         info.Environment["XDG_DATA_HOME"] = dataDir;
         info.Environment["FRUITMATCH_DATA_DIR"] = dataDir;
+        info.Environment["FRUITMATCH_CACHE_DIR"] = Path.Combine(dataDir, "cache");
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + info.FileName);
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -1,0 +1,124 @@
+using FruitMatch.Desktop.Rendering;
+using FruitMatch.Platform;
+
+namespace FruitMatch.Desktop.Tests;
+
+/// <summary>Painted art kept in the cache folder: read back instead of painted, repainted when damaged, keyed by what was painted.</summary>
+public sealed class ArtStoreTests : IDisposable
+{
+    // Counted in a static, since a painting that captured the test object could not be kept.
+    private static int _painted;
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("fm-art");
+
+    public ArtStoreTests() => _painted = 0;
+
+    public void Dispose() => _dir.Delete(recursive: true);
+
+    private static Sprite Disc(string name, byte shade, int size = 8) =>
+        new(name, size, size, () =>
+        {
+            Interlocked.Increment(ref _painted);
+            var px = new byte[size * size * 4];
+            for (var i = 0; i < px.Length; i += 4)
+            {
+                px[i] = shade;
+                px[i + 3] = 255;
+            }
+            return px;
+        });
+
+    private string[] Kept() => Directory.GetFiles(_dir.FullName, "*.rgba");
+
+    [Fact]
+    public void APaintingIsKeptWholeAndReadBackInsteadOfPaintedAgain()
+    {
+        var first = new ArtStore(_dir.FullName, null).PixelsOf(Disc("apple", 200));
+        Assert.Equal(1, _painted);
+        Assert.Single(Kept());
+        Assert.Empty(Directory.GetFiles(_dir.FullName, "*.tmp"));
+
+        var again = new ArtStore(_dir.FullName, null).PixelsOf(Disc("apple", 200));
+        Assert.Equal(1, _painted);
+        Assert.Equal(first, again);
+    }
+
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("pixels changed")]
+    [InlineData("not ours")]
+    public void ADamagedEntryIsPaintedAgainAndSaidSo(string damage)
+    {
+        new ArtStore(_dir.FullName, null).PixelsOf(Disc("pear", 90));
+        var file = Assert.Single(Kept());
+        var bytes = File.ReadAllBytes(file);
+        switch (damage)
+        {
+            case "cut short": bytes = bytes[..(bytes.Length / 2)]; break;
+            case "pixels changed": bytes[^5] ^= 0x5A; break;
+            case "not ours": bytes[0] ^= 0xFF; break;
+        }
+        File.WriteAllBytes(file, bytes);
+        using var host = GameHost.Headless();
+
+        var pixels = new ArtStore(_dir.FullName, host.Log).PixelsOf(Disc("pear", 90));
+
+        Assert.Equal(2, _painted);
+        Assert.Equal(90, pixels![0]);
+        Assert.Contains(host.Log.Lines, l => l.Contains("is damaged; painting it again", StringComparison.Ordinal));
+        Assert.Equal(90, new ArtStore(_dir.FullName, null).PixelsOf(Disc("pear", 90))![0]);
+        Assert.Equal(2, _painted);
+    }
+
+    [Fact]
+    public void WhatThePaintingCapturedIsPartOfItsKey()
+    {
+        var store = new ArtStore(_dir.FullName, null);
+        Assert.Equal(200, store.PixelsOf(Disc("fruit", 200))![0]);
+        Assert.Equal(40, store.PixelsOf(Disc("fruit", 40))![0]);
+        Assert.Equal(40, store.PixelsOf(Disc("fruit", 40, size: 16))![0]);
+        Assert.Equal(3, _painted);
+        Assert.Equal(3, Kept().Length);
+    }
+
+    [Fact]
+    public void APaintingThatCapturedAnObjectIsPaintedEveryTime()
+    {
+        var holder = new List<byte> { 7 };
+        Sprite Odd() => new("odd", 2, 2, () => { _painted++; return Enumerable.Repeat(holder[0], 16).ToArray(); });
+        Assert.Null(PaintKey.Of(Odd()));
+        new ArtStore(_dir.FullName, null).PixelsOf(Odd());
+        new ArtStore(_dir.FullName, null).PixelsOf(Odd());
+        Assert.Equal(2, _painted);
+        Assert.Empty(Kept());
+    }
+
+    [Fact]
+    public void PicturesAskedForEarlyArePaintedOnAnotherThreadOnce()
+    {
+        var store = new ArtStore(_dir.FullName, null);
+        var sprites = Enumerable.Range(0, 6).Select(i => Disc("early" + i, (byte)(10 * i))).ToList();
+        store.Prefetch(sprites);
+        store.Prefetch(sprites);
+        for (var i = 0; i < sprites.Count; i++)
+            Assert.Equal(10 * i, store.PixelsOf(sprites[i])![0]);
+        Assert.Equal(6, _painted);
+    }
+
+    [Fact]
+    public void EachBuildKeepsItsOwnFolderAndClearsTheOthers()
+    {
+        var root = Path.Combine(_dir.FullName, "root");
+        var mine = ArtStore.DefaultDir(n => n == ArtStore.CacheDirVariable ? root : null)!;
+        Assert.StartsWith(Path.Combine(root, "art"), mine);
+        Assert.EndsWith(ArtStore.BuildId(), mine);
+        var old = Path.Combine(root, "art", "0123456789abcdef");
+        Directory.CreateDirectory(old);
+        var store = new ArtStore(mine, null);
+        store.PixelsOf(Disc("kept", 1));
+
+        store.ForgetOtherBuilds();
+
+        Assert.False(Directory.Exists(old));
+        Assert.Single(Directory.GetFiles(mine, "*.rgba"));
+    }
+}
