@@ -132,15 +132,19 @@ internal sealed class ArtStore
         {
             if (!File.Exists(path))
                 return null;
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length == HeaderBytes + expected
-                && BitConverter.ToUInt64(bytes, 0) == Magic
-                && BitConverter.ToInt32(bytes, 8) == width
-                && BitConverter.ToInt32(bytes, 12) == height
-                && BitConverter.ToInt32(bytes, 16) == expected)
+            // Straight into the one array the pixels need: screen art is megabytes.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (file.Length == HeaderBytes + expected
+                && file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) == HeaderBytes
+                && BitConverter.ToUInt64(header) == Magic
+                && BitConverter.ToInt32(header[8..]) == width
+                && BitConverter.ToInt32(header[12..]) == height
+                && BitConverter.ToInt32(header[16..]) == expected)
             {
-                var pixels = bytes.AsSpan(HeaderBytes).ToArray();
-                if (Checksum(pixels) == BitConverter.ToUInt64(bytes, 20))
+                var pixels = GC.AllocateUninitializedArray<byte>(expected);
+                if (file.ReadAtLeast(pixels, expected, throwOnEndOfStream: false) == expected
+                    && Checksum(pixels) == BitConverter.ToUInt64(header[20..]))
                     return pixels;
             }
             _problems.Enqueue($"kept picture {Path.GetFileName(path)} is damaged; painting it again");
@@ -151,6 +155,9 @@ internal sealed class ArtStore
             return null;
         }
     }
+
+    /// <summary>Lets go of pictures fetched early that nothing drew; they are fetched again if asked for.</summary>
+    public void ForgetEarly() => _early.Clear();
 
     // Written beside its place and moved in, so a reader sees a whole file or none.
     private void Write(string path, int width, int height, ReadOnlySpan<byte> pixels)

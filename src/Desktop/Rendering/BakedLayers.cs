@@ -9,17 +9,41 @@ namespace FruitMatch.Desktop.Rendering;
 /// changing) drawn once into a picture of the logical screen's size, then copied under each frame.
 /// The copy is exact: the bake is drawn the way the frame would be, on the same opaque background.
 /// </summary>
-internal sealed class BakedLayers : IDisposable
+internal sealed unsafe class BakedLayers : IDisposable
 {
     private RenderTexture2D _target;
 
     public BakedLayers(int width, int height)
     {
-        _target = Raylib.LoadRenderTexture(width, height);
+        _target = ColourOnlyTarget(width, height);
         // Copied pixel for pixel; its edge columns also fill the window's side bars.
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
         Width = width;
         Height = height;
+    }
+
+    /// <summary>A picture to draw into without a depth buffer: flat drawing never reads one, and it would cost a screenful of memory.</summary>
+    public static RenderTexture2D ColourOnlyTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0)
+            return Raylib.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete)
+            return target;
+        Raylib.UnloadRenderTexture(target);
+        return Raylib.LoadRenderTexture(width, height);
     }
 
     public int Width { get; }

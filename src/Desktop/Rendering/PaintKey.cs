@@ -21,15 +21,21 @@ internal static class PaintKey
         var hash = new Fnv();
         hash.Add(sprite.width);
         hash.Add(sprite.height);
-        if (!Mix(ref hash, paint, 0))
+        if (!Mix(ref hash, paint, 0, new HashSet<object>(ReferenceEqualityComparer.Instance)))
             return null;
         return FileSafe(sprite.name) + "-" + sprite.width + "x" + sprite.height + "-" + hash.Value.ToString("x16");
     }
 
-    private static bool Mix(ref Fnv hash, object? value, int depth)
+    private static bool Mix(ref Fnv hash, object? value, int depth, HashSet<object> seen)
     {
         if (depth > MaxDepth)
             return false;
+        // A closure keeps the lambdas it made (itself among them): each object counts once.
+        if (value is not null && !value.GetType().IsValueType && value is not string && !seen.Add(value))
+        {
+            hash.Add(-1);
+            return true;
+        }
         switch (value)
         {
             case null: hash.Add(0); return true;
@@ -47,7 +53,7 @@ internal static class PaintKey
                     var method = one.Method;
                     hash.Add(method.Module.ModuleVersionId.ToString());
                     hash.Add(method.MetadataToken);
-                    if (!Mix(ref hash, one.Target, depth + 1))
+                    if (!Mix(ref hash, one.Target, depth + 1, seen))
                         return false;
                 }
                 return true;
@@ -57,7 +63,7 @@ internal static class PaintKey
                     return false;
                 hash.Add(array.Length);
                 foreach (var item in array)
-                    if (!Mix(ref hash, item, depth + 1))
+                    if (!Mix(ref hash, item, depth + 1, seen))
                         return false;
                 return true;
         }
@@ -67,7 +73,7 @@ internal static class PaintKey
             return false;
         hash.Add(type.FullName ?? type.Name);
         foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-            if (!Mix(ref hash, field.GetValue(value), depth + 1))
+            if (!Mix(ref hash, field.GetValue(value), depth + 1, seen))
                 return false;
         return true;
     }

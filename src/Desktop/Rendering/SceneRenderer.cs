@@ -24,7 +24,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Renderers that became still join the bake at most this often.</summary>
     private const int JoinEvery = 30;
 
+    /// <summary>Start-up's spare pictures are let go on this frame, once the first frames have shown what is drawn.</summary>
+    private const int TidyFrame = 3;
+
     private readonly GameHost _host;
+    private readonly ArtStore _art;
     private readonly TextureCache _textures;
     private readonly TextDrawer _text;
     private readonly BakedLayers _bake;
@@ -38,6 +42,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(GameHost host, Window.UiFont font, ArtStore art)
     {
         _host = host;
+        _art = art;
         _textures = new TextureCache(host.Log, art);
         _text = new TextDrawer(font);
         _bake = new BakedLayers(Platform.Camera.ScreenWidth, Platform.Camera.ScreenHeight);
@@ -93,6 +98,16 @@ internal sealed class SceneRenderer : IDisposable
         // Atlas slots filled above reach the graphics side before anything draws from them.
         _textures.Flush();
         UpdateBake();
+        if (_frame == TidyFrame)
+            Tidy();
+    }
+
+    // Pixel copies are let go once sent; collecting once here hands their memory back before play.
+    private void Tidy()
+    {
+        _art.ForgetEarly();
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>Draws the frame into the logical picture (the bake first, then what is not baked).</summary>

@@ -44,7 +44,7 @@ public sealed class WindowShell : IDisposable
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         Raylib.SetTargetFPS(fpsCap);
-        _target = Raylib.LoadRenderTexture(Letterbox.LogicalWidth, Letterbox.LogicalHeight);
+        _target = Rendering.BakedLayers.ColourOnlyTarget(Letterbox.LogicalWidth, Letterbox.LogicalHeight);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 

@@ -81,6 +81,18 @@ public sealed class ArtStoreTests : IDisposable
     }
 
     [Fact]
+    public void TheGamesOwnPicturesAreKeyedAndDifferentOnesApart()
+    {
+        var apple = FruitMatch.Game.ArtLibrary.fruit("apple");
+        var pear = FruitMatch.Game.ArtLibrary.fruit("pear");
+        Assert.NotNull(PaintKey.Of(apple));
+        Assert.NotNull(PaintKey.Of(pear));
+        Assert.NotEqual(PaintKey.Of(apple), PaintKey.Of(pear));
+        Assert.Equal(PaintKey.Of(apple), PaintKey.Of(FruitMatch.Game.ArtLibrary.fruit("apple")));
+        Assert.NotNull(PaintKey.Of(FruitMatch.Game.ArtLibrary.farm()));
+    }
+
+    [Fact]
     public void APaintingThatCapturedAnObjectIsPaintedEveryTime()
     {
         var holder = new List<byte> { 7 };
