@@ -1,17 +1,29 @@
 using System.Diagnostics.Tracing;
+
 namespace FruitMatch.Bench;
+
+/// <summary>
+/// Counts the runtime's allocation samples (one about every 100 KB) by type, to tell what a cascade
+/// allocates; <see cref="CascadeAllocation"/> lists the top types when ALLOC_SAMPLE is set.
+/// </summary>
 sealed class AllocSampler : EventListener
 {
     public readonly Dictionary<string, int> counts = new();
-    protected override void OnEventSourceCreated(EventSource s)
+
+    protected override void OnEventSourceCreated(EventSource source)
     {
-        if (s.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(s, EventLevel.Verbose, (EventKeywords)0x1);
+        // The runtime's GC keyword carries the allocation ticks.
+        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+            EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
     }
+
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
-        if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick")) return;
+        if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal))
+            return;
         var i = e.PayloadNames!.IndexOf("TypeName");
-        var n = i >= 0 ? e.Payload![i]?.ToString() ?? "?" : "?";
-        lock (counts) counts[n] = counts.GetValueOrDefault(n) + 1;
+        var name = i >= 0 ? e.Payload![i]?.ToString() ?? "?" : "?";
+        lock (counts)
+            counts[name] = counts.GetValueOrDefault(name) + 1;
     }
 }

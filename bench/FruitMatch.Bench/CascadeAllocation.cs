@@ -6,7 +6,8 @@ namespace FruitMatch.Bench;
 
 /// <summary>
 /// Bytes allocated by each frame of the play scene's cascade (the same cascade as <see cref="BoardFrameBenchmark"/>):
-/// mean, p50, p95, p99 and max over the frames, after a warm-up. Run with the argument "cascade-alloc".
+/// mean, p50, p95, p99 and max over the frames, after a warm-up. Run with the argument "cascade-alloc";
+/// with ALLOC_SAMPLE=1 it also lists the types allocated most.
 /// </summary>
 static class CascadeAllocation
 {
@@ -39,7 +40,9 @@ static class CascadeAllocation
             frame();
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        if (sampler != null) foreach (var kv in sampler.counts.OrderByDescending(k => k.Value).Take(30)) Console.WriteLine(kv.Value + " " + kv.Key);
+        if (sampler != null)
+            foreach (var (type, samples) in sampler.counts.OrderByDescending(k => k.Value).Take(30))
+                Console.WriteLine(samples + " " + type);
         var sorted = (long[])bytes.Clone();
         Array.Sort(sorted);
         long at(double p) => sorted[(int)Math.Min(sorted.Length - 1, Math.Round(p * (sorted.Length - 1)))];
