@@ -102,7 +102,8 @@ internal static class Compare
 
     private static double Median(List<JsonElement> rows, string figure)
     {
-        var values = rows.Select(r => r.GetProperty(figure).GetDouble()).OrderBy(v => v).ToArray();
+        // A build from before a figure existed simply lacks it.
+        var values = rows.Where(r => r.TryGetProperty(figure, out _)).Select(r => r.GetProperty(figure).GetDouble()).OrderBy(v => v).ToArray();
         if (values.Length == 0) return 0;
         var mid = values.Length / 2;
         return values.Length % 2 == 1 ? values[mid] : (values[mid - 1] + values[mid]) / 2;
