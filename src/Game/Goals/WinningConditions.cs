@@ -6,7 +6,8 @@ namespace FruitMatch.Game;
 
 /// <summary>
 /// The level's goal controller: holds the goals the level file writes, counts time, shows the remaining
-/// time and moves, and starts the level.
+/// time and moves, tests every second whether the level has ended, then runs the end sequence, decides
+/// stars and the outcome, shows the end layer and saves a win.
 /// </summary>
 public partial class WinningConditions : Component
 {
@@ -89,6 +90,8 @@ public partial class WinningConditions : Component
     protected override void Start()
     {
         gm = GetComponent<GameManager>();
+        if (isTreasureGame)
+            defaultTreasureGoals();
         if (!isTimerGame)
         {
             hide(timeLabel);
@@ -106,6 +109,7 @@ public partial class WinningConditions : Component
         }
         LayerShare?.SetActive(false);
         StartCoroutine(updateStatus());
+        StartCoroutine(routineCheck());
         if (startGameImmediately)
             startThisGame();
     }
@@ -184,5 +188,7 @@ public partial class WinningConditions : Component
                     all = false;
             collectedAll = all;
         }
+        if (isTreasureGame)
+            collectTreasures();
     }
 }

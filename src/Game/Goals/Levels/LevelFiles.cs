@@ -27,6 +27,15 @@ public static class LevelFiles
     /// <summary>The level's text, or null when there is no such resource.</summary>
     public static string? loadText(GameHost host, int level) => host.Resources.Load<TextAsset>(path(level))?.text;
 
+    /// <summary>How many levels ship: level files numbered from 1 without a gap.</summary>
+    public static int count(GameHost host)
+    {
+        int n = 0;
+        while (host.Resources.Load<TextAsset>(path(n + 1)) != null)
+            n++;
+        return n;
+    }
+
     /// <summary>Parses a level text; a text that is not a level record logs one line (when given a log) and gives null.</summary>
     public static GP_ClassData? parse(string text, string source, LogBook? log)
     {

@@ -1,0 +1,19 @@
+using FruitMatch.Platform;
+
+namespace FruitMatch.Game;
+
+/// <summary>
+/// Where the game asks for adverts. Until the advert controller exists each request is only written to
+/// the log, so the occasions can be seen and tested.
+/// </summary>
+public static class AdvertRequests
+{
+    public const string InterstitialLine = "Advert: interstitial requested";
+    public const string BannerLine = "Advert: banner requested";
+
+    /// <summary>A full-screen advert between two scenes.</summary>
+    public static void showInterstitial(GameHost host) => host.Log.Info(InterstitialLine);
+
+    /// <summary>The banner under an end layer: shown if one is loaded, otherwise requested.</summary>
+    public static void showBanner(GameHost host) => host.Log.Info(BannerLine);
+}
