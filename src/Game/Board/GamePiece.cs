@@ -62,6 +62,7 @@ public class GamePiece
         QorUtils.autoScalePadded(thisPiece);
         pd.extraPiecePositioning(thisPiece);
         var tracker = thisPiece.GetComponent<PieceTracker>() ?? thisPiece.AddComponent<PieceTracker>();
+        thisPiece.AddComponent<GP_PieceScripts>();
         tracker.arrayRef = master.arrayRef;
     }
 
@@ -140,7 +141,7 @@ public class GamePiece
     {
         var host = obj.Host;
         obj.tag = "animQua";
-        // The basket tray's in-flight flag joins here once the tray exists.
+        GP_TrayBasket.checkMoveBasket = true;
         obj.transform.SetParent(null, true);
         var p = obj.transform.position;
         obj.transform.position = new Vector3(p.X, p.Y, -5f);
