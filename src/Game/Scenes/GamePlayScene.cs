@@ -81,6 +81,7 @@ public static class GamePlayScene
         GamePlayFeel.build(b, gm, vm);
         vm.comboTxtObject = comboBanner(b);
         PlaySceneEffects.addTo(b, boardObject);
+        GamePlayGoals.build(b, wc);
     }
 
     /// <summary>Piece kinds in match priority order, the normal fruit first; every kind has a slot per fruit.</summary>
@@ -175,10 +176,9 @@ public static class GamePlayScene
         // Worms left are shown by the goal items' own counters, so no separate worm text.
         b.Create("MovesOrTime", hud.transform).AddComponent<MovesTimeStack>().Set(wc);
 
-        text(b, "ScoreLabel", centre, new Vector3(0, 0.5f, -0.1f), "Score", 30, Caption, true);
-        vm.scoreTxtObject1 = text(b, "ScoreText", centre, new Vector3(0, -0.05f, -0.1f), "0", 58, Value, true);
-        text(b, "TargetLabel", centre, new Vector3(-0.08f, -0.55f, -0.1f), "Target", 24, Caption, false, TextAlignment.Right);
-        config.scoreTarget2 = text(b, "TargetText", centre, new Vector3(0.04f, -0.55f, -0.1f), "0", 24, Value, true, TextAlignment.Left);
+        // The score target is a goal only on score levels, where the goal plate shows it; the star gauge shows the rest.
+        text(b, "ScoreLabel", centre, new Vector3(0, 0.45f, -0.1f), "Score", 30, Caption, true);
+        vm.scoreTxtObject1 = text(b, "ScoreText", centre, new Vector3(0, -0.2f, -0.1f), "0", 62, Value, true);
 
         // Score-only levels: the target score; goal levels: a row of goal items.
         var scorePanel = b.Create("ScoreTargetPanel", new Vector3(0, 0, -0.1f), right);

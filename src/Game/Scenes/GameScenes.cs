@@ -10,6 +10,7 @@ public static class GameScenes
     public static void RegisterAll(GameHost host)
     {
         host.Scenes.Register("GameMenu", 0, DemoMenuScene.Build);
+        StandInMapScene.register(host);
         GamePlayScene.register(host);
     }
 }

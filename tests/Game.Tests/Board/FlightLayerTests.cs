@@ -20,7 +20,8 @@ public class FlightLayerTests
         var gm = host.Find<GameManager>()!;
         Assert.True(host.AdvanceUntil(() => gm.checkedPossibleMove, 10));
 
-        // A plain trigger across the bottom of the screen, as a basket tray would be.
+        // A plain trigger across the bottom of the screen in place of the basket tray.
+        host.FindByName("BasketTray")!.SetActive(false);
         var camera = host.Camera;
         var catcher = host.CreateObject("catcher");
         catcher.transform.position = new Vector3(0, camera.Position.Y - camera.OrthographicSize + 0.5f, 0);

@@ -7,13 +7,16 @@ namespace FruitMatch.Game.Tests;
 /// <summary>Starts the play scene headless on a chosen level, optionally with a level text of the test's own.</summary>
 static class PlayHost
 {
-    public static GameHost start(int level, string? levelText = null, int seed = 7)
+    /// <summary>The play scene on a level; <paramref name="baskets"/> spare baskets in stock first.</summary>
+    public static GameHost start(int level, string? levelText = null, int seed = 7, int baskets = 0)
     {
         var host = GameHost.Headless(seed);
         GamePlayScene.register(host);
         if (levelText != null)
             host.Resources.RegisterText(LevelFiles.path(level), levelText);
         host.Prefs.SetInt("level", level);
+        if (baskets != 0)
+            host.Prefs.SetInt(Data.keyGio, baskets);
         host.LoadScene(GamePlayScene.Name);
         return host;
     }

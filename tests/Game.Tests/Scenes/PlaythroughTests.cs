@@ -4,7 +4,7 @@ using FruitMatch.Platform;
 
 namespace FruitMatch.Game.Tests;
 
-/// <summary>Level 1 played headless through the pointer, with moves from the board's own move search.</summary>
+/// <summary>Level 1's board played headless through the pointer, with moves from the board's own move search.</summary>
 public class PlaythroughTests
 {
     static Vector2 at(GameManager gm, int[] cell)
@@ -28,7 +28,13 @@ public class PlaythroughTests
     [InlineData(2026)]
     public void Level_one_plays_twenty_moves_and_settles_after_each(int seed)
     {
-        using var host = PlayHost.start(1, seed: seed);
+        // Level 1's board with goals out of reach and baskets to spare, so twenty moves leave it in play.
+        var level = System.Text.Json.Nodes.JsonNode.Parse(System.IO.File.ReadAllText(System.IO.Path.Combine(AppContext.BaseDirectory, "content", "Level", "Level1.json")))!;
+        level["move"] = 40;
+        level["score1"] = 1_000_000;
+        level["score2"] = 2_000_000;
+        level["score3"] = 3_000_000;
+        using var host = PlayHost.start(1, level.ToJsonString(), seed, baskets: 500);
         host.RethrowHookFailures = true;
         var gm = host.Find<GameManager>()!;
         Assert.True(host.AdvanceUntil(() => gm.checkedPossibleMove, 10), "the board never settled before the first move");

@@ -121,14 +121,16 @@ public class LevelFileTests
     }
 
     [Fact]
-    public void A_score_only_level_shows_the_target_in_both_score_texts()
+    public void A_score_only_level_shows_its_target_once_on_the_goal_plate()
     {
         using var host = PlayHost.start(56, PlayHost.level(("targetMove", false), ("score1", 4321)));
         var config = host.Find<GP_ConfigData>()!;
         Assert.True(config.typeMission[0]!.activeSelf);
         Assert.False(config.typeMission[1]!.activeSelf);
         Assert.Equal("4321", config.scoreTarget1!.text);
-        Assert.Equal("4321", config.scoreTarget2!.text);
+        // The score plate shows the score alone; the target is not repeated under it.
+        Assert.Null(config.scoreTarget2);
+        Assert.Single(host.FindAll<TextMesh>(), t => t.text == "4321" && t.gameObject.activeInHierarchy);
     }
 
     [Fact]
