@@ -22,6 +22,8 @@ public static class Program
             return new Audio.SoundsTool(Console.Out, Console.Error).Run(command);
         if (command.Verb is Verb.Leaderboard or Verb.MoreGames)
             return new OnlineVerbs(command, Environment.GetEnvironmentVariable, Console.Out, Console.Error).Run();
+        if (command.Verb == Verb.Bot)
+            return BotVerb.Run(command, Console.Out, Console.Error);
         try
         {
             return new DesktopApp(command, Console.Out, Console.Error).Run();

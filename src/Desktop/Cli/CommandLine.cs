@@ -12,7 +12,8 @@ public static class CommandLine
         "  fruitmatch frames --scene NAME [--level N] [--frames 600] [--warmup 60] [--fps-cap 0|60]\n" +
         "  fruitmatch sounds --out DIR [--level N] [--seconds 40]\n" +
         "  fruitmatch leaderboard --level N [--post SCORE --id ID [--name NAME]]\n" +
-        "  fruitmatch moregames\n";
+        "  fruitmatch moregames\n" +
+        BotCommandLine.Usage;
 
     /// <summary>Returns the command, or null with a message saying what is wrong.</summary>
     public static DesktopCommand? Parse(IReadOnlyList<string> args, out string? error)
@@ -31,6 +32,7 @@ public static class CommandLine
             case "leaderboard": verb = Verb.Leaderboard; break;
             case "moregames": verb = Verb.MoreGames; break;
             case "help" or "--help" or "-h": return new DesktopCommand { Verb = Verb.Help };
+            case "bot": return BotCommandLine.Parse(args, out error);
             default:
                 error = $"unknown verb '{verbText}'";
                 return null;

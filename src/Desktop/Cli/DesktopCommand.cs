@@ -12,6 +12,7 @@ public enum Verb
     /// <summary>The more-games catalogue's entries.</summary>
     MoreGames,
     Help,
+    Bot,
 }
 
 /// <summary>A parsed command line; fields a verb does not use keep their defaults.</summary>
@@ -52,4 +53,10 @@ public sealed record DesktopCommand
 
     /// <summary>The player's display name; without one the row gets no name.</summary>
     public string? Name { get; init; }
+
+    /// <summary>What the bot verb plays.</summary>
+    public Game.BotOptions? Bot { get; init; }
+
+    /// <summary>Where the bot verb writes its figures as JSON.</summary>
+    public string? Json { get; init; }
 }
