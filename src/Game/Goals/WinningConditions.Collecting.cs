@@ -37,27 +37,6 @@ public partial class WinningConditions
     }
 
     /// <summary>
-    /// Whether a new piece may become a worm: only on a worm level, while fewer worms are collected and
-    /// on the board than the level asks for and fewer than <see cref="maxOnScreen"/> are on the board,
-    /// and then with a chance of one in 100 / <see cref="chanceToSpawn"/>.
-    /// </summary>
-    public bool canSpawnTreasure()
-    {
-        if (!isTreasureGame)
-            return false;
-        int onBoard = treasureList.Count;
-        if (treasuresCollected + onBoard >= numOfTreasures1 + numOfTreasures2)
-            return false;
-        if (onBoard >= maxOnScreen)
-            return false;
-        // A chance of zero or less never spawns (it would be one in infinity).
-        if (chanceToSpawn <= 0)
-            return false;
-        int m = (int)(1.0 / (chanceToSpawn / 100.0));
-        return Host.Random.Range(0, m) == 0;
-    }
-
-    /// <summary>
     /// Worms resting on goal cells are collected: at most one per goal cell in a pass, counted on the
     /// goal of their kind, announced to the worm kind and taken off the board.
     /// </summary>

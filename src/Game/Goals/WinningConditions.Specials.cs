@@ -8,13 +8,17 @@ public partial class WinningConditions
     /// <summary>Baskets the special pieces have earned so far in this level.</summary>
     public int basketsAwarded { get; private set; }
 
+    GP_TrayBasket? tray;
+
     /// <summary>
     /// A special piece made at <paramref name="position"/> earns the player <paramref name="amount"/>
-    /// baskets. Counted and logged here; the basket tray takes them in once it exists.
+    /// baskets: counted, logged, and flown from there to the tray's stock pile.
     /// </summary>
     public void awardBasket(int amount, Vector3 position)
     {
         basketsAwarded += amount;
+        tray ??= Host.Find<GP_TrayBasket>();
+        tray?.award(amount, position);
         Host.Log.Info("Baskets earned: " + amount.ToString(CultureInfo.InvariantCulture) + " at ("
             + position.X.ToString("0.##", CultureInfo.InvariantCulture) + ", "
             + position.Y.ToString("0.##", CultureInfo.InvariantCulture) + ")");

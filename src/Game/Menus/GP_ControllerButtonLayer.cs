@@ -65,8 +65,6 @@ public class GP_ControllerButtonLayer : Component
     {
         public int maxAds;
 
-        static readonly RunCounters shared = new();
-
-        public static RunCounters current => shared;
+        public static RunCounters current => GameHost.Current.RunState<RunCounters>();
     }
 }

@@ -19,7 +19,6 @@ public static class StandInMapScene
     public static void build(SceneBuilder b)
     {
         var host = b.Host;
-        Data.use(host);
         host.Camera.Position = new Vector3(0, 0, -10);
         host.Camera.OrthographicSize = GamePlayScene.CameraHalfHeight;
         host.Camera.BackgroundColor = Color.FromBytes(120, 196, 240);

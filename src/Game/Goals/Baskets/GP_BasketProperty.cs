@@ -59,7 +59,7 @@ public class GP_BasketProperty : Component
         // Emptied: counted off the tray once, even when more fruit land in the same step.
         gone = true;
         tray?.clearMarker(index_, gameObject);
-        TrayState.current.SoluongBasket--;
+        Host.SceneState<TrayState>().SoluongBasket--;
         Host.Destroy(gameObject);
     }
 }

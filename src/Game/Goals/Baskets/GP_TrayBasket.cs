@@ -30,6 +30,8 @@ public class GP_TrayBasket : Component
     public static int totalBaket { get => TrayState.current.totalBaket; set => TrayState.current.totalBaket = value; }
     public static int SoluongBasket { get => TrayState.current.SoluongBasket; set => TrayState.current.SoluongBasket = value; }
 
+    TrayState? stateField;
+    TrayState state => stateField ??= Host.SceneState<TrayState>();
     GameManager? board;
     WinningConditions? goals;
     int shownStock = int.MinValue;
@@ -42,7 +44,7 @@ public class GP_TrayBasket : Component
         gameManager = Host.FindWithTag("gamemanager");
         board = gameManager?.GetComponent<GameManager>();
         goals = gameManager?.GetComponent<WinningConditions>();
-        totalBaket = Data.GetData(Data.keyGio);
+        state.totalBaket = Data.GetData(Data.keyGio);
         showStock();
         if (basketInstance != null)
             stockScale = basketInstance.transform.localScale;
@@ -52,8 +54,8 @@ public class GP_TrayBasket : Component
             place(i, TaoBasket(basketCurrent[i].transform.position));
             built++;
         }
-        SoluongBasket = built;
-        checkMoveBasket = false;
+        state.SoluongBasket = built;
+        state.checkMoveBasket = false;
     }
 
     protected override void Update()
@@ -62,26 +64,26 @@ public class GP_TrayBasket : Component
         var gm = board;
         if (gm == null)
             return;
-        if (gm.canMove && checkMoveBasket)
+        if (gm.canMove && state.checkMoveBasket)
         {
-            if (SoluongBasket <= Slots - 1 && totalBaket > 0 && !fruitInFlight())
+            if (state.SoluongBasket <= Slots - 1 && state.totalBaket > 0 && !fruitInFlight())
                 StartCoroutine(InstanceBasket());
-            if (totalBaket == 0 && !recentrePending && !isCentred() && !fruitInFlight())
+            if (state.totalBaket == 0 && !recentrePending && !isCentred() && !fruitInFlight())
             {
                 recentrePending = true;
                 StartCoroutine(UpdatePosition());
             }
         }
         // Only a level still in play can be lost on baskets; the end sequence's own fruit never cost it.
-        if (totalBaket == 0 && SoluongBasket == 0 && gm.gameState == GameState.GameActive && goals != null)
+        if (state.totalBaket == 0 && state.SoluongBasket == 0 && gm.gameState == GameState.GameActive && goals != null)
             goals.checkgio = true;
     }
 
     void showStock()
     {
-        if (totalBaket == shownStock)
+        if (state.totalBaket == shownStock)
             return;
-        shownStock = totalBaket;
+        shownStock = state.totalBaket;
         if (txtTotalBasket != null)
             txtTotalBasket.text = NumberText.of(Math.Max(0, shownStock));
     }
@@ -137,11 +139,11 @@ public class GP_TrayBasket : Component
     {
         for (int i = 0; i < Slots && i < basketCurrent.Count; i++)
         {
-            if (slot(i) != null || totalBaket <= 0)
+            if (slot(i) != null || state.totalBaket <= 0)
                 continue;
-            totalBaket--;
+            state.totalBaket--;
             Data.RemoveData(Data.keyGio, 1);
-            SoluongBasket++;
+            state.SoluongBasket++;
             var pile = basketInstance != null ? basketInstance.transform.position : anchor(i);
             var b = TaoBasket(pile);
             place(i, b);
@@ -212,7 +214,7 @@ public class GP_TrayBasket : Component
         for (int k = 0; k < amount; k++)
         {
             yield return Wait.Seconds(0.3);
-            totalBaket++;
+            state.totalBaket++;
             if (basket3 != null && basketInstance != null)
             {
                 var flying = Host.Instantiate(basket3, position);

@@ -1,6 +1,8 @@
+using FruitMatch.Platform;
+
 namespace FruitMatch.Game;
 
-/// <summary>The basket tray's shared state for the level being played.</summary>
+/// <summary>The basket tray's shared state for the level being played, one per host.</summary>
 sealed class TrayState
 {
     /// <summary>A fruit has fallen off the board in this level.</summary>
@@ -10,7 +12,6 @@ sealed class TrayState
     /// <summary>Baskets on the tray.</summary>
     public int SoluongBasket;
 
-    static readonly TrayState shared = new();
-
-    public static TrayState current => shared;
+    /// <summary>The state of the level the host on this thread is playing; every scene load starts it afresh.</summary>
+    public static TrayState current => GameHost.Current.SceneState<TrayState>();
 }
