@@ -6,7 +6,7 @@ namespace FruitMatch.Desktop.Cli;
 /// <summary>Parses the options of the bot verb: --levels, --runs, --seed, --threads and --json.</summary>
 public static class BotCommandLine
 {
-    public const string Usage = "  fruitmatch bot [--levels 1-10] [--runs 5] [--seed 1] [--threads N] [--json FILE]\n";
+    public const string Usage = "  fruitmatch bot [--levels 1-10] [--runs 5] [--seed 1] [--threads N] [--json FILE] [--games]\n";
 
     public static DesktopCommand? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -16,6 +16,11 @@ public static class BotCommandLine
         for (int i = 1; i < args.Count; i++)
         {
             var arg = args[i];
+            if (arg == "--games")
+            {
+                options = options with { ListGames = true };
+                continue;
+            }
             if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
             {
                 error = $"unexpected argument '{arg}'";

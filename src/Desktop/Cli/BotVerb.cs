@@ -29,6 +29,9 @@ public static class BotVerb
             errors.WriteLine(BotReport.progress(new BotProgress(summary.Games.Count, summary.Games.Count, summary.GameSeconds, summary.WallSeconds)));
         foreach (var line in BotReport.errors(summary))
             errors.WriteLine(line);
+        if (options.ListGames)
+            foreach (var game in summary.Games)
+                output.WriteLine(game.ToString());
         output.Write(BotReport.table(summary));
         if (command.Json is { } path)
             File.WriteAllText(path, BotReport.json(summary));

@@ -13,6 +13,12 @@ public static class BotGame
     /// <summary>Game seconds no level may run past, stuck or not.</summary>
     public const double HardLimit = 3600;
 
+    /// <summary>Game seconds past its limit no level's end sequence may run, settling or not.</summary>
+    public const double EndLimit = 300;
+
+    /// <summary>Frames the bot waits after a drag for its exchange to stand or be played back.</summary>
+    const int SwapFrames = 40;
+
     /// <summary>The seed of a game: the same for the same run of the same level whatever else is played.</summary>
     public static int seedOf(int seed, int level, int run) => unchecked(seed * 1_000_003 + level * 7_919 + run * 104_729 + 17);
 
@@ -44,11 +50,14 @@ public static class BotGame
                 return result(level, run, host, null, null, false, errors, firstError);
             }
             var policy = new BotPolicy(seed);
-            bool stuck = playOut(host, gm, wc, policy, options.StuckAfter);
+            var timeline = playOut(host, gm, wc, policy, options.StuckAfter);
             foreach (var e in host.Log.Entries)
                 if (e.Level == LogLevel.Error)
                     fault(e.Message);
-            return result(level, run, host, gm, wc, stuck, errors, firstError);
+            return result(level, run, host, gm, wc, timeline.Stuck, errors, firstError) with
+            {
+                EndSeconds = double.IsNaN(timeline.EndStarted) ? 0 : timeline.BoardOver - timeline.EndStarted,
+            };
         }
         catch (Exception e)
         {
@@ -59,36 +68,72 @@ public static class BotGame
 
     static BotGameResult result(int level, int run, GameHost host, GameManager? gm, WinningConditions? wc, bool stuck, int errors, string? firstError) =>
         new(level, run, wc?.outcome == LevelOutcome.Won, wc?.outcome == LevelOutcome.Won ? wc.starsWon : 0,
-            gm?.score ?? 0, gm?.moves ?? 0, host.Time.Now, stuck, errors, firstError);
+            gm?.score ?? 0, gm?.moves ?? 0, host.Time.Now, stuck, errors, firstError, ending(gm, wc));
 
-    // Plays until the result is decided; true when the game got stuck on the way.
-    static bool playOut(GameHost host, GameManager gm, WinningConditions wc, BotPolicy policy, double stuckAfter)
+    // What ended the level: the first of the end tests' reasons that holds.
+    static string ending(GameManager? gm, WinningConditions? wc)
     {
-        double limitReached = double.NaN;
-        double lastMove = host.Time.Now;
+        if (gm == null || wc == null)
+            return "";
+        var reasons = new List<string>(3);
+        if (wc.checkgio) reasons.Add("out of baskets");
+        if (wc.isFruitBom && wc.checkGameoverbom) reasons.Add("a bomb went off");
+        if (wc.isGetTypesGame && !wc.collectedAll) reasons.Add("fruit left to collect");
+        if (wc.isGetTypesGame && wc.collectedAll && gm.score < wc.scoreToReach) reasons.Add("score under the first star");
+        if (wc.isTreasureGame && wc.treasuresCollected < wc.numOfTreasures1 + wc.numOfTreasures2)
+            reasons.Add(wc.treasuresCollected + " of " + (wc.numOfTreasures1 + wc.numOfTreasures2) + " worms");
+        return string.Join(", ", reasons);
+    }
+
+    /// <summary>When the end sequence started and when the board was over, in game seconds (NaN if never).</summary>
+    readonly record struct Timeline(bool Stuck, double EndStarted, double BoardOver);
+
+    // Plays until the result is decided, noting when the level ended and whether it got stuck on the way.
+    static Timeline playOut(GameHost host, GameManager gm, WinningConditions wc, BotPolicy policy, double stuckAfter)
+    {
+        double limitReached = double.NaN, endStarted = double.NaN, boardOver = double.NaN;
+        double lastMove = host.Time.Now, lastSettle = host.Time.Now;
+        bool wasSettled = gm.checkedPossibleMove;
         int movesSeen = gm.moves;
         while (wc.outcome == LevelOutcome.Playing)
         {
             double now = host.Time.Now;
             if (double.IsNaN(limitReached) && limitPassed(gm, wc))
                 limitReached = now;
+            if (double.IsNaN(endStarted) && wc.isGameOver)
+                endStarted = now;
+            if (double.IsNaN(boardOver) && gm.gameState == GameState.GameOver)
+                boardOver = now;
             if (gm.moves != movesSeen)
             {
                 movesSeen = gm.moves;
                 lastMove = now;
             }
-            if (now > deadline(wc, limitReached, stuckAfter) || (gm.gameState == GameState.GameActive && now - lastMove > stuckAfter)
-                || now > HardLimit)
-                return true;
-            if (gm.gameState == GameState.GameActive && gm.canMove && gm.checkedPossibleMove
+            if (gm.checkedPossibleMove && !wasSettled)
+                lastSettle = now;
+            wasSettled = gm.checkedPossibleMove;
+            // Past its limit the level has a minute to reach the board's end, a minute more for every
+            // time the board settles while its specials go off, five minutes at most; a board that takes
+            // no move for a minute while in play is stuck too.
+            bool late = double.IsNaN(boardOver) && !double.IsNaN(limitReached)
+                && (now > Math.Max(deadline(wc, limitReached, stuckAfter), lastSettle + stuckAfter) || now > deadline(wc, limitReached, EndLimit));
+            if (late || (gm.gameState == GameState.GameActive && now - lastMove > stuckAfter) || now > HardLimit)
+                return new Timeline(true, endStarted, boardOver);
+            // The board takes a move until the next end test has seen the last one; the bot plays fair.
+            bool movesLeft = !wc.isMaxMovesGame || gm.moves < wc.allowedMoves;
+            if (gm.gameState == GameState.GameActive && gm.canMove && gm.checkedPossibleMove && movesLeft
                 && policy.choose(gm, wc, out var from, out var to))
             {
                 host.Pointer.Drag(at(from), at(to));
+                // Like a player, wait for the exchange to stand or be played back before the next.
+                int before = gm.moves;
+                for (int f = 0; f < SwapFrames && gm.moves == before && !wc.isGameOver; f++)
+                    host.Step();
                 continue;
             }
             host.Step();
         }
-        return false;
+        return new Timeline(false, endStarted, double.IsNaN(boardOver) ? host.Time.Now : boardOver);
     }
 
     // The level's own limit (its time given, or the moment its moves ran out or it ended) plus the grace.

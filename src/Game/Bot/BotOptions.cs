@@ -13,4 +13,6 @@ public sealed record BotOptions
     public string? ContentRoot { get; init; }
     /// <summary>Extra game seconds a level may run past its move or time limit before it counts as stuck.</summary>
     public double StuckAfter { get; init; } = 60;
+    /// <summary>Print a line for every game as well as the table.</summary>
+    public bool ListGames { get; init; }
 }

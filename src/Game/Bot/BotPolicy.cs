@@ -13,7 +13,22 @@ public sealed class BotPolicy
     readonly List<(Board from, Board to)> moves = new(64);
     readonly List<Board> cleared = new(16);
 
+    GP_TrayBasket? tray;
+
     public BotPolicy(int seed) => random = new Random(seed);
+
+    // Catches the tray has left: what its baskets hold and six for each spare one.
+    int capacity(GameManager gm)
+    {
+        tray ??= gm.Host.Find<GP_TrayBasket>();
+        if (tray == null)
+            return int.MaxValue;
+        int n = Math.Max(0, GP_TrayBasket.totalBaket) * 6;
+        for (int i = 0; i < GP_TrayBasket.Slots; i++)
+            if (tray.slot(i)?.GetComponent<GP_BasketProperty>() is { } basket)
+                n += basket.count;
+        return n;
+    }
 
     /// <summary>The chosen move, or false when the board offers none.</summary>
     public bool choose(GameManager gm, WinningConditions? wc, out Board from, out Board to)
@@ -46,7 +61,12 @@ public sealed class BotPolicy
         var kind = from.pd!;
         var other = to.pd;
         if (kind is not NormalPiece && gm.specialToPosition(to, from))
+        {
+            // A clear that fills every basket with none to spare loses the level at once.
+            if (reach(kind, other) > capacity(gm))
+                return -100;
             return 200 + power(kind) + power(other);
+        }
         double value = 0;
         // The dragged piece lands on the neighbour; the neighbour's piece lands where the drag began.
         value += lineWorth(gm, wc, to, from, from.piece!.slotNum);
@@ -56,6 +76,15 @@ public sealed class BotPolicy
             value += 25; // a line or bomb piece moved into a line goes off
         return value;
     }
+
+    // Roughly how many cells a combination clears.
+    static int reach(PieceDefinition kind, PieceDefinition? other) => (kind, other) switch
+    {
+        (SpecialSix, _) or (_, SpecialSix) or (SpecialFive, SpecialFive) => 81,
+        (SpecialFive, _) or (_, SpecialFive) => 30,
+        (BombPiece, BombPiece) => 25,
+        _ => 17,
+    };
 
     static double power(PieceDefinition? kind) => kind switch
     {
@@ -96,14 +125,14 @@ public sealed class BotPolicy
         {
             if (goal)
                 value += 5;
-            var p = c == at ? null : c.piece?.thisPiece;
+            var p = c == at ? vacated.piece?.thisPiece : c.piece?.thisPiece;
             if (p != null && p.tag == "fruitbom" && p.GetComponent<GP_PieceScripts>() is { } bomb)
-                value += 40 + Math.Max(0, 12 - bomb.movesLeft) * 6;
+                value += 60 + Math.Max(0, 13 - bomb.movesLeft) * 25;
             if (wc.isTreasureGame)
             {
                 value += 0.3 * (width - c.arrayRef[1]);
                 if (wormAbove(c))
-                    value += 6;
+                    value += 40;
             }
         }
         return value;
