@@ -135,6 +135,8 @@ internal sealed class DesktopApp
             host.Scenes.LoadScene(0);
         if (_command.Effect is { } effects && EffectShowcase.play(host, effects) is { } problem)
             _err.WriteLine("fruitmatch: " + problem);
+        if (_command.Result is { } result && ResultShowcase.play(host, result) is { } resultProblem)
+            _err.WriteLine("fruitmatch: " + resultProblem);
     }
 
     private static int Play(GameHost host, WindowShell shell, SceneRenderer renderer, WindowInput input, RaylibAudioDevice? audio)

@@ -8,7 +8,7 @@ public static class CommandLine
     public const string Usage =
         "usage:\n" +
         "  fruitmatch\n" +
-        "  fruitmatch screenshot --scene NAME --out FILE [--level N] [--after SECONDS] [--effect NAME@X,Y;...]\n" +
+        "  fruitmatch screenshot --scene NAME --out FILE [--level N] [--after SECONDS] [--effect NAME@X,Y;...] [--result won|lost]\n" +
         "  fruitmatch frames --scene NAME [--level N] [--frames 600] [--warmup 60] [--fps-cap 0|60]\n" +
         "  fruitmatch sounds --out DIR [--level N] [--seconds 40]\n" +
         "  fruitmatch leaderboard --level N [--post SCORE --id ID [--name NAME]]\n" +
@@ -115,6 +115,9 @@ public static class CommandLine
                     return c;
                 }
                 return c with { After = after };
+            case "result" when shot:
+                if (value is not ("won" or "lost")) { error = $"--result is won or lost, not '{value}'"; return c; }
+                return c with { Result = value };
             case "effect" when shot:
                 if (value.Trim().Length == 0) { error = "--effect needs an effect name, such as BOMB@4,4"; return c; }
                 return c with { Effect = value };

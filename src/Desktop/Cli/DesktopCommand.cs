@@ -54,6 +54,9 @@ public sealed record DesktopCommand
     /// <summary>The player's display name; without one the row gets no name.</summary>
     public string? Name { get; init; }
 
+    /// <summary>For a screenshot of an end layer: the level ends "won" or "lost" as soon as its board settles.</summary>
+    public string? Result { get; init; }
+
     /// <summary>What the bot verb plays.</summary>
     public Game.BotOptions? Bot { get; init; }
 

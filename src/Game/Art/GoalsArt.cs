@@ -60,7 +60,6 @@ public static class GoalsArt
     public static Sprite bigStarSlot() => make("goals.bigStarSlot", 1.6f, 1.6f, c => StarPainter.Star(c, 160, false));
     public static Sprite bigStar() => make("goals.bigStar", 1.6f, 1.6f, c => StarPainter.Star(c, 160, true));
     public static Sprite sparkle() => make("goals.sparkle", 0.4f, 0.4f, StarPainter.Sparkle);
-    public static Sprite dim() => make("goals.dim", 0.04f, 0.04f, c => c.Clear(SKColors.White));
     public static Sprite panel(float w, float h) => make("goals.panel" + size(w, h), w, h, c => LayerPainter.Panel(c, w * 100f, h * 100f));
     public static Sprite ribbon(bool won) => make(won ? "goals.ribbonWin" : "goals.ribbonLose", 7.4f, 1.6f, c => LayerPainter.Ribbon(c, won));
     public static Sprite plate(float w, float h) => make("goals.plate" + size(w, h), w, h, c => HudPainter.Plate(c, w * 100f, h * 100f));

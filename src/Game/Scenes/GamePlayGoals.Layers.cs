@@ -61,10 +61,7 @@ public static partial class GamePlayGoals
         var content = b.Create("Content", Vector3.Zero, holder.transform);
         content.AddComponent<BlockingLayer>();
 
-        var dim = sprite(b, "Dim", content.transform, Vector3.Zero, GoalsArt.dim(), 0);
-        var half = new Vector2(host.Camera.OrthographicSize * 0.6f, host.Camera.OrthographicSize) * 2.2f;
-        dim.transform.localScale = new Vector3(half.X / 0.04f, half.Y / 0.04f, 1);
-        dim.GetComponent<SpriteRenderer>()!.color = new Color(0, 0, 0, 0);
+        backdrop(b, content.transform, "Dim", Vector3.Zero, new Color(0, 0, 0, 0));
 
         var panel = b.Create("Board", new Vector3(0, 0.3f, -1f), content.transform);
         sprite(b, "Wood", panel.transform, Vector3.Zero, GoalsArt.panel(7.9f, 9.8f), 1);
@@ -82,6 +79,17 @@ public static partial class GamePlayGoals
 
         content.SetActive(false);
         return new LayerParts(animator, content.transform, panel.transform, level, score);
+    }
+
+    /// <summary>A plain tinted panel over the whole screen, darkening what lies beneath a layer.</summary>
+    static void backdrop(SceneBuilder b, Transform parent, string name, Vector3 at, Color tint)
+    {
+        var o = b.Create(name, at, parent);
+        var shade = o.AddComponent<Image>();
+        float h = b.Host.Camera.OrthographicSize * 2.4f;
+        shade.size = new Vector2(h * 0.75f, h);
+        shade.color = tint;
+        shade.raycastTarget = false;
     }
 
     /// <summary>A round layer button: its picture, its press animation and the layer button behaviour.</summary>
@@ -104,9 +112,7 @@ public static partial class GamePlayGoals
     {
         var popup = b.Create("LayerShare", new Vector3(0, 0.3f, -4f), winContent);
         popup.AddComponent<BlockingLayer>();
-        var dim = sprite(b, "Dim", popup.transform, new Vector3(0, -0.3f, 0.5f), GoalsArt.dim(), 0);
-        dim.transform.localScale = new Vector3(300, 500, 1);
-        dim.GetComponent<SpriteRenderer>()!.color = new Color(0.05f, 0.03f, 0f, 0.45f);
+        backdrop(b, popup.transform, "Dim", new Vector3(0, -0.3f, 0.5f), new Color(0.05f, 0.03f, 0f, 0.45f));
         sprite(b, "Card", popup.transform, Vector3.Zero, GoalsArt.card(6.8f, 4.6f), 10);
         outlined(text(b, "Title", popup.transform, new Vector3(0, 1.45f, -0.1f), "Ten more levels!", 52, Color.FromBytes(232, 84, 40), true, TextAlignment.Center, 12),
             Color.white, 4);

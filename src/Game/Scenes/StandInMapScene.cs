@@ -22,6 +22,7 @@ public static class StandInMapScene
         host.Camera.Position = new Vector3(0, 0, -10);
         host.Camera.OrthographicSize = GamePlayScene.CameraHalfHeight;
         host.Camera.BackgroundColor = Color.FromBytes(120, 196, 240);
+        Switchboard.ensure(host);
         b.Create("SceneKeys", Vector3.Zero).AddComponent<BackToTitle>();
         b.Create("Backdrop", new Vector3(0, 0, 50)).AddComponent<SpriteRenderer>().sprite = ArtLibrary.farm();
 

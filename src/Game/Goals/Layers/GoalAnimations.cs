@@ -40,7 +40,7 @@ public static class GoalAnimations
         if (!content.gameObject.activeSelf)
             content.gameObject.SetActive(true);
         float k = Math.Clamp(t / LayerShowTime, 0f, 1f);
-        if (content.childCount > 0 && content.GetChild(0).gameObject.GetComponent<SpriteRenderer>() is { } dim)
+        if (content.childCount > 0 && content.GetChild(0).gameObject.GetComponent<Renderer>() is { } dim)
             dim.color = new Color(0.08f, 0.05f, 0.02f, DimAlpha * k);
         if (content.childCount > 1)
         {
