@@ -185,7 +185,7 @@ public static class GamePlayScene
         text(b, "GoalLabel", scorePanel.transform, new Vector3(0, 0.45f, 0), "Reach", 30, Caption, true);
         config.scoreTarget1 = text(b, "GoalScore", scorePanel.transform, new Vector3(0, -0.2f, 0), "0", 50, Value, true);
         var itemsPanel = b.Create("GoalItemsPanel", new Vector3(0, 0, -0.1f), right);
-        text(b, "CollectLabel", itemsPanel.transform, new Vector3(0, 0.55f, 0), "Collect", 26, Caption, true);
+        text(b, "CollectLabel", itemsPanel.transform, new Vector3(0, 0.55f, 0), "Collect", 26, Caption, true).gameObject.AddComponent<GoalPlateCaption>();
         var row = b.Create("GoalRow", new Vector3(0, -0.12f, 0), itemsPanel.transform);
         row.AddComponent<GoalRow>().spacing = 0.82f;
         itemsPanel.SetActive(false);
