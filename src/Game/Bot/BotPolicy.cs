@@ -121,10 +121,15 @@ public sealed class BotPolicy
             return value;
         bool goal = wc.isGetTypesGame && goalOpen(gm, wc, colour);
         int width = gm.boardHeight;
+        tray ??= gm.Host.Find<GP_TrayBasket>();
         foreach (var c in cleared)
         {
             if (goal)
                 value += 5;
+            // A fruit that serves no goal is better dropped where no basket stands: capacity is the
+            // level's life when no spare basket is left.
+            else if (tray != null && GP_TrayBasket.totalBaket == 0 && c.arrayRef[0] < GP_TrayBasket.Slots && tray.slot(c.arrayRef[0]) != null)
+                value -= 0.8;
             var p = c == at ? vacated.piece?.thisPiece : c.piece?.thisPiece;
             if (p != null && p.tag == "fruitbom" && p.GetComponent<GP_PieceScripts>() is { } bomb)
                 value += 60 + Math.Max(0, 13 - bomb.movesLeft) * 25;
