@@ -37,6 +37,9 @@ public static class BotReport
         }
     }
 
+    // Halves round away from zero, as the table's figures do.
+    static double round(double value, int digits) => Math.Round(value, digits, MidpointRounding.AwayFromZero);
+
     public static string json(BotSummary summary)
     {
         using var stream = new MemoryStream();
@@ -50,16 +53,16 @@ public static class BotReport
                 w.WriteNumber("level", l.Level);
                 w.WriteNumber("runs", l.Runs);
                 w.WriteNumber("wins", l.Wins);
-                w.WriteNumber("avg_stars", Math.Round(l.AvgStars, 2));
-                w.WriteNumber("avg_score", Math.Round(l.AvgScore));
-                w.WriteNumber("avg_moves", Math.Round(l.AvgMoves, 1));
-                w.WriteNumber("avg_game_seconds", Math.Round(l.AvgGameSeconds, 1));
+                w.WriteNumber("avg_stars", round(l.AvgStars, 2));
+                w.WriteNumber("avg_score", round(l.AvgScore, 0));
+                w.WriteNumber("avg_moves", round(l.AvgMoves, 1));
+                w.WriteNumber("avg_game_seconds", round(l.AvgGameSeconds, 1));
                 w.WriteNumber("stuck", l.Stuck);
                 w.WriteNumber("errors", l.Errors);
                 w.WriteEndObject();
             }
             w.WriteEndArray();
-            w.WriteNumber("sim_seconds_per_wall_second", Math.Round(summary.SimSecondsPerWallSecond, 1));
+            w.WriteNumber("sim_seconds_per_wall_second", round(summary.SimSecondsPerWallSecond, 1));
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
