@@ -142,7 +142,7 @@ internal sealed class DesktopApp
     private static int Play(GameHost host, WindowShell shell, SceneRenderer renderer, WindowInput input, RaylibAudioDevice? audio)
     {
         var pacer = new StepPacer();
-        while (!shell.CloseRequested)
+        while (!shell.CloseRequested && !host.Shell.QuitRequested)
         {
             input.Poll();
             pacer.Run(host);

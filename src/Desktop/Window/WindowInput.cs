@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace FruitMatch.Desktop.Window;
 
-/// <summary>Feeds the mouse to the host as its pointer, Escape as the back key; F11 toggles full screen.</summary>
+/// <summary>Feeds the mouse to the host as its pointer and wheel, Escape as the back key; F11 toggles full screen.</summary>
 internal sealed class WindowInput : IDisposable
 {
     private readonly GameHost _host;
@@ -33,6 +33,10 @@ internal sealed class WindowInput : IDisposable
                 case KeyboardKey.Escape: _host.Input.PressBack(); break;
             }
         }
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+            _host.Input.Scroll(wheel);
 
         var logical = _shell.MouseLogical;
         var world = _host.Camera.ScreenToWorld(logical);

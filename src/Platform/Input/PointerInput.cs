@@ -25,6 +25,12 @@ public sealed class PointerInput
     internal PointerInput(GameHost host) => this.host = host;
 
     public Vector2 WorldPosition { get; private set; }
+    /// <summary>
+    /// Where the pointer is on the logical 720 × 1280 screen (pixels, y down), taken when its last event
+    /// arrived. Unlike <see cref="WorldPosition"/> it stays put when the camera moves under a still pointer,
+    /// so a scrolling view measures drags with it.
+    /// </summary>
+    public Vector2 PixelPosition { get; private set; }
     /// <summary>Where the pointer is in screen space: world units about the screen's centre, seen by the fixed screen camera.</summary>
     public Vector2 ScreenPosition => ScreenPointOf(WorldPosition);
     /// <summary>The newest open blocking layer, or null: only what lies inside it reacts to the pointer.</summary>
@@ -68,6 +74,7 @@ public sealed class PointerInput
         {
             var e = events.Dequeue();
             WorldPosition = e.Position;
+            PixelPosition = host.Camera.WorldToScreen(e.Position);
             var hit = HitTest(e.Position);
             Hover(hit);
             switch (e.Kind)
@@ -139,6 +146,17 @@ public sealed class PointerInput
             try { c.OnPointerExit(); }
             catch (Exception ex) { host.ReportHookFailure(c, "OnPointerExit", ex); }
         }
+    }
+
+    /// <summary>
+    /// Takes the current press away from the object it began on: it gets its release now, and no click
+    /// when the pointer comes up. A scrolling view calls it once a press has turned into a drag.
+    /// </summary>
+    public void CancelPress()
+    {
+        var was = pressed;
+        pressed = null;
+        if (was != null && !was.wasDestroyed) Send(was, Kind.Release, false);
     }
 
     /// <summary>The same spot of the window in screen-space units: through the world camera to pixels, back through the screen camera.</summary>

@@ -18,6 +18,16 @@ public sealed class Application
     }
 
     public string PackageIdentifier { get; }
+    /// <summary>True once the game asked to close; the window ends its loop and the run ends.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the platform to end the run after the current frame.</summary>
+    public void Quit()
+    {
+        QuitRequested = true;
+        host.Log.Info("quit requested");
+    }
+
     public string? LastOpenedUrl => opened.Count == 0 ? null : opened[^1];
     public IReadOnlyList<string> OpenedUrls => opened;
 
