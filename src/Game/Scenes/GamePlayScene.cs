@@ -33,8 +33,6 @@ public static class GamePlayScene
         host.Camera.OrthographicSize = CameraHalfHeight;
         host.Camera.BackgroundColor = Color.FromBytes(120, 196, 240);
 
-        b.Create("SceneKeys", Vector3.Zero).AddComponent<BackToTitle>();
-
         var backdrop = b.Create("Backdrop", new Vector3(0, 0, 50));
         backdrop.AddComponent<SpriteRenderer>().sprite = ArtLibrary.farm();
 
@@ -82,6 +80,7 @@ public static class GamePlayScene
         vm.comboTxtObject = comboBanner(b);
         PlaySceneEffects.addTo(b, boardObject);
         GamePlayGoals.build(b, wc);
+        PlaySceneMenus.build(b);
     }
 
     /// <summary>Piece kinds in match priority order, the normal fruit first; every kind has a slot per fruit.</summary>

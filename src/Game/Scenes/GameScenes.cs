@@ -9,8 +9,8 @@ public static class GameScenes
 {
     public static void RegisterAll(GameHost host)
     {
-        host.Scenes.Register("GameMenu", 0, DemoMenuScene.Build);
-        StandInMapScene.register(host);
+        GameMenuScene.register(host);
+        GameMapScene.register(host);
         GamePlayScene.register(host);
     }
 }

@@ -15,7 +15,7 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => _dir.Delete(recursive: true);
 
     [SkippableFact]
-    public void ScreenshotOfTheDemoTitleHoldsItsColoursAtKnownPlacesAndStoresTheLevel()
+    public void ScreenshotOfTheTitleHoldsItsColoursAtKnownPlacesAndStoresTheLevel()
     {
         var why = WindowProcess.WhyNoWindow();
         Skip.If(why is not null, why);
@@ -34,32 +34,25 @@ public sealed class WindowTests : IDisposable
             var sky = Raylib.GetImageColor(image, 20, 20);
             Assert.True(sky.B > 200 && sky.B > sky.R + 60, $"sky at the top: {sky}");
             var grass = Raylib.GetImageColor(image, 360, 1265);
-            Assert.True(grass.G > grass.R + 40 && grass.G > grass.B + 40, $"grass at the bottom: {grass}");
+            Assert.True(grass.G > grass.R + 20 && grass.G > grass.B + 20, $"grass at the bottom: {grass}");
 
-            var button = At(image, DemoMenuScene.ButtonAt + new Vector2(-DemoMenuScene.ButtonSize.X / 2 + 35, 0));
-            Assert.True(button.R > 200 && button.G is > 100 and < 200 && button.B < 90, $"orange button face: {button}");
+            // The green Play button, left of its label.
+            var button = At(image, Logical(GameMenuScene.PlayAt) + new Vector2(-130, 0));
+            Assert.True(button.G > 120 && button.G > button.R + 40 && button.G > button.B + 40, $"green play button: {button}");
 
-            var crate = At(image, DemoMenuScene.CrateAt + new Vector2(-50, 5));
-            Assert.True(crate.R > crate.G && crate.G > crate.B && crate.B < 100 && crate.R is > 90 and < 220, $"brown crate: {crate}");
-
-            // After a second the ball has fallen from the sky and rests on the crate.
-            var restingBall = At(image, DemoMenuScene.CrateAt - new Vector2(0, DemoMenuScene.CrateSize.Y / 2 + DemoMenuScene.BallDiameter / 2));
-            Assert.True(restingBall.R > 140 && restingBall.G < 80 && restingBall.B < 90, $"red ball on the crate: {restingBall}");
-            var whereItStarted = At(image, DemoMenuScene.BallStart);
-            Assert.True(whereItStarted.B > whereItStarted.R, $"sky where the ball began: {whereItStarted}");
-
-            // The title was drawn with a real font: plenty of white inside its box.
-            // Its soft outlined edges leave the picture opaque.
-            var white = 0;
+            // The wooden sign behind the name, and plenty of the name's yellow and white on it.
+            var sign = At(image, new Vector2(110, 300));
+            Assert.True(sign.R > sign.G && sign.G > sign.B && sign.B < 120, $"wooden sign: {sign}");
+            var lettering = 0;
             var seethrough = 0;
-            for (var y = (int)DemoMenuScene.TitleAt.Y - 40; y < DemoMenuScene.TitleAt.Y + 40; y += 2)
-            for (var x = 100; x < 620; x += 2)
+            for (var y = 180; y < 400; y += 2)
+            for (var x = 150; x < 570; x += 2)
             {
                 var c = Raylib.GetImageColor(image, x, y);
-                if (c.R > 235 && c.G > 235 && c.B > 235) white++;
+                if (c.R > 230 && c.G > 210) lettering++;
                 if (c.A != 255) seethrough++;
             }
-            Assert.True(white > 800, $"white title pixels: {white}");
+            Assert.True(lettering > 800, $"lettering pixels: {lettering}");
             Assert.Equal(0, seethrough);
         }
         finally
@@ -118,7 +111,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void AQuickClickOnPlayOpensTheBoard()
+    public void AQuickClickOnPlayOpensTheMap()
     {
         var why = VirtualDisplay.WhyNot();
         Skip.If(why is not null, why);
@@ -129,7 +122,7 @@ public sealed class WindowTests : IDisposable
         var fit = WindowFit.For(new ScreenArea(0, 0, 1280, 1024));
         Assert.Equal((381, 51, 518, 921), (fit.X, fit.Y, fit.Width, fit.Height));
         var box = Letterbox.Fit(fit.Width, fit.Height);
-        var onScreen = new Vector2(fit.X + box.OffsetX, fit.Y + box.OffsetY) + DemoMenuScene.ButtonAt * box.Scale;
+        var onScreen = new Vector2(fit.X + box.OffsetX, fit.Y + box.OffsetY) + Logical(GameMenuScene.PlayAt) * box.Scale;
 
         var run = WindowProcess.RunOn(display.Name, _dir.FullName, Timeout,
             () => display.QuickClick((int)onScreen.X, (int)onScreen.Y),
@@ -139,15 +132,19 @@ public sealed class WindowTests : IDisposable
         var image = Raylib.LoadImage(png);
         try
         {
-            // The board's wooden frame, where the title shows sky.
-            var frame = Raylib.GetImageColor(image, 15, 620);
-            Assert.True(frame.R > 150 && frame.R > frame.B + 60, $"board frame at the left edge: {frame}");
+            // The map's wooden header, where the title shows sky.
+            var header = Raylib.GetImageColor(image, 360, 12);
+            Assert.True(header.R > 120 && header.R > header.B + 60, $"map header at the top: {header}");
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
     }
+
+    /// <summary>A world point of the title's camera on the logical 720 x 1280 picture.</summary>
+    private static Vector2 Logical(Vector3 world) =>
+        new(360 + world.X * 640 / GameMenuScene.CameraHalfHeight, 640 - world.Y * 640 / GameMenuScene.CameraHalfHeight);
 
     private static Raylib_cs.Color At(Raylib_cs.Image image, Vector2 logical) =>
         Raylib.GetImageColor(image, (int)logical.X, (int)logical.Y);

@@ -17,8 +17,16 @@ static class PlayHost
         host.Prefs.SetInt("level", level);
         if (baskets != 0)
             host.Prefs.SetInt(Data.keyGio, baskets);
+        lessonsSeen(host);
         host.LoadScene(GamePlayScene.Name);
         return host;
+    }
+
+    /// <summary>Marks the tutorial cards of levels 1 to 4 as closed, so a board test starts playing at once.</summary>
+    public static void lessonsSeen(GameHost host)
+    {
+        for (int n = 1; n <= 4; n++)
+            host.Prefs.SetInt("Level" + n, 1);
     }
 
     /// <summary>A level text: a plain 9 × 9 board of five fruits and a move goal, with the given keys replaced.</summary>

@@ -14,6 +14,7 @@ public class PlaySceneSmoke
         host.RethrowHookFailures = true;
         GamePlayScene.register(host);
         host.Prefs.SetInt("level", 1);
+        PlayHost.lessonsSeen(host);
         host.LoadScene(GamePlayScene.Name);
         var gm = host.Find<GameManager>()!;
         Assert.True(host.AdvanceUntil(() => gm.checkedPossibleMove, 30));

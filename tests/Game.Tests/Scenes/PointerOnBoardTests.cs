@@ -34,7 +34,7 @@ public class PointerOnBoardTests
     [Fact]
     public void A_press_on_a_frozen_cell_reaches_its_fruit()
     {
-        using var host = PlayHost.start(3);
+        using var host = PlayHost.start(5);
         var gm = host.Find<GameManager>()!;
         host.Step();
         var frozen = 0;
@@ -45,7 +45,7 @@ public class PointerOnBoardTests
             frozen++;
             Assert.Same(fruit, host.Pointer.HitTest(new Vector2(cell.position.X, cell.position.Y)));
         }
-        Assert.True(frozen > 0, "level 3 has no frozen fruit");
+        Assert.True(frozen > 0, "level 5 has no frozen fruit");
     }
 
     [Fact]

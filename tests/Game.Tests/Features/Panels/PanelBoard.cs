@@ -38,6 +38,7 @@ sealed class PanelBoard : IDisposable
         });
         host.Resources.RegisterText("Level/Level" + Level, levelText(panels ?? [], fruits));
         host.Prefs.SetInt("level", Level);
+        PlayHost.lessonsSeen(host);
         host.LoadScene(GamePlayScene.Name);
         return new PanelBoard(host, dir);
     }

@@ -8,7 +8,7 @@ namespace FruitMatch.Game.Tests.Features;
 public class PanelPlayTests
 {
     [Theory]
-    [InlineData(6, 7)]
+    [InlineData(7, 7)]
     [InlineData(10, 7)]
     [InlineData(10, 99)]
     public void Levels_with_panels_play_and_settle_while_panels_break(int level, int seed)

@@ -104,7 +104,7 @@ public class DisplayTests
     [Fact]
     public void A_timed_level_counts_down_from_its_time_and_hides_the_moves()
     {
-        using var host = PlayHost.start(4);
+        using var host = PlayHost.start(6);
         var wc = host.Find<WinningConditions>()!;
         Assert.Equal("90", wc.timeText!.text);
         Assert.True(wc.timeText.gameObject.activeSelf);
@@ -153,11 +153,11 @@ public class DisplayTests
     [Fact]
     public void A_level_with_moves_and_time_shows_both_one_above_the_other()
     {
-        using var host = PlayHost.start(9);
+        using var host = PlayHost.start(21);
         var wc = host.Find<WinningConditions>()!;
         Assert.True(wc.movesText!.gameObject.activeSelf);
         Assert.True(wc.timeText!.gameObject.activeSelf);
-        Assert.Equal("40", wc.movesText.text);
+        Assert.Equal("35", wc.movesText.text);
         Assert.Equal("120", wc.timeText.text);
         Assert.True(wc.movesText.transform.position.Y > wc.timeText.transform.position.Y + 0.4f);
     }

@@ -48,7 +48,7 @@ public class EndLayerTests
         host.Advance(0.4);
         Assert.Equal(GamePlayScene.Name, host.ActiveSceneName);
         host.Advance(0.2);
-        Assert.Equal(StandInMapScene.Name, host.ActiveSceneName);
+        Assert.Equal(GameMapScene.Name, host.ActiveSceneName);
         Assert.Equal(0, interstitials(host));
 
         host.Prefs.SetInt(Data.level, 2);
@@ -58,7 +58,7 @@ public class EndLayerTests
         shown(host);
         host.Pointer.Click(at(button(host, "LayerWin", "Next")));
         host.Advance(0.6);
-        Assert.Equal(StandInMapScene.Name, host.ActiveSceneName);
+        Assert.Equal(GameMapScene.Name, host.ActiveSceneName);
         Assert.Equal(1, interstitials(host));
         using (host.Enter())
             Assert.Equal(0, GP_ControllerButtonLayer.maxAds);
