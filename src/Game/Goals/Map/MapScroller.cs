@@ -28,15 +28,20 @@ public sealed class MapScroller : Component
     [NonSerialized] bool dragging;
     [NonSerialized] float pressPixelY;
     [NonSerialized] float pressY;
+    [NonSerialized] bool focused;
 
     public bool isDragging => dragging;
 
-    protected override void Start()
+    protected override void Start() => goal = transform.position.Y;
+
+    // The first frame opens on the level to play; by then the map has read its record and the camera
+    // has taken its offset from where the scene placed it.
+    void focus()
     {
+        focused = true;
         var map = Host.Find<ReadDataMap>();
-        if (map != null && map.lstLevel.ElementAtOrDefault(map.focusIndex) is { } focus)
-            setY(focus.transform.position.Y);
-        goal = transform.position.Y;
+        if (map != null && map.lstLevel.ElementAtOrDefault(map.focusIndex) is { } level)
+            setY(level.transform.position.Y);
     }
 
     /// <summary>Puts the target at a height at once, within the map.</summary>
@@ -51,6 +56,8 @@ public sealed class MapScroller : Component
 
     protected override void Update()
     {
+        if (!focused)
+            focus();
         float dt = Host.Time.DeltaTime;
         float y = transform.position.Y;
         var pointer = Host.Pointer;
