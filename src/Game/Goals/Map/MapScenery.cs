@@ -82,6 +82,7 @@ public static class MapScenery
         [
             p.at, p.at + new Vector2(-half * 0.8f, 0), p.at + new Vector2(half * 0.8f, 0),
             p.at + new Vector2(0, p.size.Y * 0.5f), p.at + new Vector2(-half * 0.8f, p.size.Y * 0.5f), p.at + new Vector2(half * 0.8f, p.size.Y * 0.5f),
+            p.at + new Vector2(-half * 0.6f, p.size.Y * 0.85f), p.at + new Vector2(half * 0.6f, p.size.Y * 0.85f),
         ];
         foreach (var probe in probes)
             if (path.distanceToRoad(probe) < 0.85f)
@@ -95,7 +96,7 @@ public static class MapScenery
         foreach (var o in placed)
         {
             float ox = MathF.Abs(o.at.X - p.at.X) - (o.size.X + p.size.X) / 2 * 0.82f;
-            float oy = MathF.Max(o.at.Y, p.at.Y) - MathF.Min(o.at.Y + o.size.Y * 0.75f, p.at.Y + p.size.Y * 0.75f);
+            float oy = MathF.Max(o.at.Y, p.at.Y) - MathF.Min(o.at.Y + o.size.Y * 0.92f, p.at.Y + p.size.Y * 0.92f);
             if (ox < 0 && oy < 0)
                 return false;
         }
