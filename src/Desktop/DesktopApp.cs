@@ -154,12 +154,18 @@ internal sealed class DesktopApp
     }
 
     // Steps exactly one tick per frame so the picture depends on game time only, never on the machine.
+    // Named objects are clicked first, one every ClickGap seconds, so a picture can show a popup open.
     private int Screenshot(GameHost host, WindowShell shell, SceneRenderer renderer, WindowInput input, RaylibAudioDevice? audio)
     {
-        var targetFrames = (long)Math.Ceiling(_command.After * 60 - 1e-9);
+        var clicks = _command.Clicks.Length == 0 ? [] : _command.Clicks.Split(',');
+        var clickFrames = (long)Math.Ceiling(ClickGap * 60);
+        var targetFrames = clicks.Length * clickFrames + (long)Math.Ceiling(_command.After * 60 - 1e-9);
         while (host.Time.Frame < targetFrames && !shell.CloseRequested)
         {
             input.Poll();
+            var frame = host.Time.Frame;
+            if (frame > 0 && frame % clickFrames == 0 && frame / clickFrames <= clicks.Length)
+                ClickOn(host, clicks[frame / clickFrames - 1]);
             host.Step();
             DrawFrame(shell, renderer);
             WindowShell.Present();
@@ -175,6 +181,25 @@ internal sealed class DesktopApp
         }
         _out.WriteLine(Path.GetFullPath(path));
         return 0;
+    }
+
+    private const double ClickGap = 0.8;
+
+    // A press and release on the object's spot of the window, as the mouse would give them.
+    private void ClickOn(GameHost host, string name)
+    {
+        var target = host.FindByName(name);
+        if (target is null)
+        {
+            _err.WriteLine($"fruitmatch: no object named '{name}' to click");
+            return;
+        }
+        var p = target.transform.position;
+        var at = new System.Numerics.Vector2(p.X, p.Y);
+        if (target.inScreenSpace)
+            at = host.Camera.ScreenToWorld(host.ScreenCamera.WorldToScreen(at));
+        host.Pointer.Press(at);
+        host.Pointer.Release(at);
     }
 
     private int Frames(GameHost host, WindowShell shell, SceneRenderer renderer, WindowInput input, RaylibAudioDevice? audio, DateTime processStart)

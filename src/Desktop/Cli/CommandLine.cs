@@ -8,7 +8,7 @@ public static class CommandLine
     public const string Usage =
         "usage:\n" +
         "  fruitmatch\n" +
-        "  fruitmatch screenshot --scene NAME --out FILE [--level N] [--after SECONDS] [--effect NAME@X,Y;...] [--result won|lost]\n" +
+        "  fruitmatch screenshot --scene NAME --out FILE [--level N] [--after SECONDS] [--effect NAME@X,Y;...] [--result won|lost] [--click OBJECT]...\n" +
         "  fruitmatch frames --scene NAME [--level N] [--frames 600] [--warmup 60] [--fps-cap 0|60]\n" +
         "  fruitmatch sounds --out DIR [--level N] [--seconds 40]\n" +
         "  fruitmatch leaderboard --level N [--post SCORE --id ID [--name NAME]]\n" +
@@ -129,6 +129,9 @@ public static class CommandLine
                     return c;
                 }
                 return c with { Seconds = seconds };
+            case "click" when shot:
+                if (value.Length == 0 || value.Contains(',')) { error = $"--click needs an object name without commas, not '{value}'"; return c; }
+                return c with { Clicks = c.Clicks.Length == 0 ? value : c.Clicks + "," + value };
             case "frames" when frames:
                 if (!TryInt(value, 1, out var n)) { error = $"--frames must be a whole number of at least 1, not '{value}'"; return c; }
                 return c with { Frames = n };

@@ -29,11 +29,14 @@ public sealed record DesktopCommand
     /// <summary>Stored under "level" before the scene loads.</summary>
     public int? Level { get; init; }
 
-    /// <summary>Game seconds to run before a screenshot is taken.</summary>
+    /// <summary>Game seconds to run before a screenshot is taken (after the last click, when there are clicks).</summary>
     public double After { get; init; }
 
     /// <summary>Board effects played as the scene opens, for a picture of them in flight ("BOMB@4,4;ARROWH@2,6").</summary>
     public string? Effect { get; init; }
+
+    /// <summary>Objects to click by name before a screenshot, in order, joined by commas; empty for none.</summary>
+    public string Clicks { get; init; } = "";
 
     public int Frames { get; init; } = 600;
 
