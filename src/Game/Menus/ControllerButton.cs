@@ -13,7 +13,6 @@ public class ControllerButton : Component
     public const string MapScene = "GameMap";
     public const string ShowMenu = "buttonbgmenushow";
     public const string HideMenu = "buttonbgmenuidle";
-    public const string MusicTag = "music";
 
     public Animator? animButtonBgMenu;
     public Sprite?[] SpriteSounds = new Sprite?[2];
@@ -39,7 +38,7 @@ public class ControllerButton : Component
         ButtonMusic?.onClick.AddListener(ButtonMusicClick);
         ButtonRate?.onClick.AddListener(ButtonRateClick);
         ButtonPlay?.onClick.AddListener(ButtonPlayClick);
-        music = Host.FindWithTag(MusicTag);
+        music = Host.FindWithTag(Switchboard.Tag);
         if (music == null && Music_Controll != null)
             music = Host.Instantiate(Music_Controll);
     }
@@ -82,12 +81,9 @@ public class ControllerButton : Component
     {
         click();
         ButtonPunch.punch(ButtonMusic?.gameObject);
-        var mc = MusicControll.musicControll;
         isMusicOn = !isMusicOn;
         face(ButtonMusic, SpriteMusics, isMusicOn);
-        if (mc != null)
-            mc.isMusicOn = isMusicOn;
-        MusicSource.set(music, isMusicOn);
+        (music?.GetComponent<MusicControll>() ?? MusicControll.musicControll)?.SetMusicOn(isMusicOn);
     }
 
     public void ButtonRateClick()

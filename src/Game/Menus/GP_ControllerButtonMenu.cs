@@ -61,19 +61,12 @@ public class GP_ControllerButtonMenu : Component
                 var mc = MusicControll.musicControll;
                 if (mc == null)
                     break;
-                var music = Host.FindWithTag(ControllerButton.MusicTag);
-                if (mc.isMusicOn)
-                {
-                    ControllerButton.face(this, Music, false);
-                    mc.isMusicOn = false;
-                    MusicSource.set(music, false);
-                }
-                else
-                {
-                    ControllerButton.face(this, Music, true);
-                    mc.isMusicOn = true;
-                    MusicSource.set(music, true);
-                }
+                // The music plays on the object tagged "music", which carries the switchboard.
+                var music = Host.FindWithTag(Switchboard.Tag)?.GetComponent<MusicControll>() ?? mc;
+                bool on = !mc.isMusicOn;
+                ControllerButton.face(this, Music, on);
+                mc.isMusicOn = on;
+                music.SetMusicOn(on);
                 break;
             }
             case TypeButton.btnBack:

@@ -35,7 +35,7 @@ public static class GameMenuScene
         logo(b);
 
         var controller = b.Create("ControllerButton").AddComponent<ControllerButton>();
-        controller.Music_Controll = MusicTemplate.of(host);
+        controller.Music_Controll = Switchboard.template(host);
 
         controller.ButtonPlay = button(b.Host, "ButtonPlay", null, PlayAt, MenuArt.pill(ButtonPainter.Tint.Green, 4.4f, 1.7f), 5, "Play", 84);
         var breathe = controller.ButtonPlay.gameObject.AddComponent<Breathe>();

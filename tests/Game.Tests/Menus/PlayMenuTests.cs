@@ -5,18 +5,14 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests;
 
 /// <summary>The play scene's menu: "BgMenuGPlay" out and back, the game held while it is open, its buttons, and Escape.</summary>
-[Collection("GameScenes")]
 public class PlayMenuTests
 {
     static GameHost play(int level = 5)
     {
-        MusicControll.musicControll = null;
         return SceneHost.start("GamePlay", before: h =>
         {
             h.Prefs.SetInt("level", level);
             PlayHost.lessonsSeen(h);
-            // The run's switchboard, as the title makes it.
-            h.Instantiate(MusicTemplate.of(h));
         });
     }
 

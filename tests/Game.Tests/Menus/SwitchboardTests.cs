@@ -95,6 +95,7 @@ public sealed class SwitchboardTests : IDisposable
     [Fact]
     public void With_sound_off_no_effect_plays_anywhere_and_the_music_keeps_its_own_state()
     {
+        PlayHost.lessonsSeen(host);
         host.LoadScene(GamePlayScene.Name);
         var mc = MusicControll.musicControll!;
         var gm = host.Find<GameManager>()!;
@@ -109,7 +110,8 @@ public sealed class SwitchboardTests : IDisposable
         foreach (var f in typeof(MusicControll).GetFields().Where(f => f.FieldType == typeof(AudioClip)))
             mc.MakeSound((AudioClip?)f.GetValue(mc));
         host.LoadScene("GameMenu");
-        host.FindByName("PlayButton")!.GetComponent<Button>()!.onClick.Invoke();
+        host.Step();
+        host.FindByName("ButtonPlay")!.GetComponent<Button>()!.onClick.Invoke();
         host.Advance(2);
         Assert.Empty(host.Audio.Played);
         Assert.True(mc.isMusicOn);

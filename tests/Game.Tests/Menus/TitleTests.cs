@@ -4,12 +4,10 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests;
 
 /// <summary>The title: the run's switchboard, the settings menu and its switches, rate, Play and the quit prompt.</summary>
-[Collection("GameScenes")]
 public class TitleTests
 {
     static GameHost title()
     {
-        MusicControll.musicControll = null;
         var host = SceneHost.start("GameMenu");
         host.Step();
         return host;

@@ -12,6 +12,7 @@ public class SceneHoldersTests
         var host = GameHost.Headless(seed: 7);
         host.RethrowHookFailures = true;
         host.Prefs.SetInt("level", 1);
+        PlayHost.lessonsSeen(host);
         host.LoadScene(GamePlayScene.Name);
         return host;
     }
@@ -28,8 +29,8 @@ public class SceneHoldersTests
         host.Step();
         Assert.True(PieceTracker.isBeingDragged);
 
-        host.Input.PressBack();
-        host.Step();
+        // Leaving for the title in the middle of the drag.
+        host.LoadScene("GameMenu");
         Assert.Equal("GameMenu", host.ActiveSceneName);
         Assert.Null(QorUtils.gm);
         Assert.Null(QorUtils.wc);

@@ -31,8 +31,18 @@ public class ControllerButtonMap : Component
     public Animator? AnimLayerSpin;
     public Animator? AnimLayerLoadLevel;
 
+    // The scene's own controller lives in the host's scene state, so it is gone with the scene.
+    sealed class Held
+    {
+        public ControllerButtonMap? controllerButtonMap;
+    }
+
     /// <summary>The map controller of the current map scene.</summary>
-    public static ControllerButtonMap? controllerButtonMap;
+    public static ControllerButtonMap? controllerButtonMap
+    {
+        get => GameHost.Current.SceneState<Held>().controllerButtonMap;
+        set => GameHost.Current.SceneState<Held>().controllerButtonMap = value;
+    }
 
     [NonSerialized] bool leaving;
     [NonSerialized] int shownBasket = int.MinValue;

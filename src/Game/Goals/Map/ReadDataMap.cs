@@ -36,8 +36,18 @@ public class ReadDataMap : Component
     /// <summary>Index of the first open level when the record is built or rebuilt.</summary>
     public int level;
 
+    // Run-wide: the count lives in the host's run state, so every game counts its own map visits.
+    sealed class Held
+    {
+        public int count;
+    }
+
     /// <summary>How many times the map has started since the app started.</summary>
-    public static int count;
+    public static int count
+    {
+        get => GameHost.Current.RunState<Held>().count;
+        set => GameHost.Current.RunState<Held>().count = value;
+    }
 
     /// <summary>The preview's line saying what the level asks for (empty when there is none to show).</summary>
     public TextMesh? txtGoal;

@@ -4,7 +4,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests;
 
 /// <summary>The map's header, its buttons and the level layer's play button.</summary>
-[Collection("GameScenes")]
 public class MapHeaderTests
 {
     [Theory]

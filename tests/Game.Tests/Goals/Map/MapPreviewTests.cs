@@ -4,7 +4,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests;
 
 /// <summary>Pressing a level button: the level to play is stored and the level layer previews that level's file.</summary>
-[Collection("GameScenes")]
 public class MapPreviewTests
 {
     static GameHost mapWith12Open(string level12)

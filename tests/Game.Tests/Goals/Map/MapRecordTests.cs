@@ -6,7 +6,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests;
 
 /// <summary>The map's stored record: built on the first visit, read on later ones, rebuilt when the map gained levels.</summary>
-[Collection("GameScenes")]
 public class MapRecordTests
 {
     static Levemapmanager record(GameHost host) => Levemapmanager.parse(host.Prefs.GetString("DataMap"))!;
@@ -30,7 +29,6 @@ public class MapRecordTests
     [Fact]
     public void The_first_visit_stores_every_level_with_only_the_first_open_and_the_avatar_on_it()
     {
-        ReadDataMap.count = 0;
         using var host = SceneHost.start("GameMap");
         int levels = GameMapScene.levelCount(host);
 
@@ -55,7 +53,6 @@ public class MapRecordTests
     [Fact]
     public void After_winning_level_3_it_shows_passed_and_the_avatar_walks_from_3_to_4_in_half_a_second()
     {
-        ReadDataMap.count = 0;
         using var host = SceneHost.start("GameMap");
         int levels = GameMapScene.levelCount(host);
         // The win of level 3 as the level's end saves it, then back to the map (its second start this run).
@@ -87,7 +84,6 @@ public class MapRecordTests
     [Fact]
     public void On_the_first_visit_of_a_run_the_avatar_walks_from_level_1()
     {
-        ReadDataMap.count = 0;
         using var host = SceneHost.start("GameMap", before: h => h.Prefs.SetString("DataMap", progress(GameMapScene.levelCount(h), 3)));
         Assert.Equal(1, ReadDataMap.count);
         var avatar = SceneHost.find(host, "Avatar");

@@ -5,7 +5,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests;
 
 /// <summary>The map scrolls along its road with the wheel and by dragging, and opens on the level to play.</summary>
-[Collection("GameScenes")]
 public class MapScrollTests
 {
     static float cameraY(GameHost host) => host.Camera.Position.Y;

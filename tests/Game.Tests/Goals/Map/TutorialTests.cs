@@ -4,7 +4,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Game.Tests;
 
 /// <summary>The tutorial cards of levels 1 to 4: shown until closed once, the game waiting meanwhile.</summary>
-[Collection("GameScenes")]
 public class TutorialTests
 {
     static GameHost level(int n, GameHost? host = null)
