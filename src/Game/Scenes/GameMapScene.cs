@@ -116,7 +116,7 @@ public static partial class GameMapScene
         var at = path.level(n);
         var holder = create(h, ReadDataMap.HolderPrefix + n.ToString(CultureInfo.InvariantCulture), new Vector3(at.X, at.Y, 0), parent);
         var face = holder.AddComponent<Image>();
-        face.size = new Vector2(1.3f, 1.3f);
+        face.size = new Vector2(MapLayout.FaceSize, MapLayout.FaceSize);
         face.sprite = MenuArt.levelButton(false);
         face.sortingOrder = 2;
         var anim = holder.AddComponent<Animator>();

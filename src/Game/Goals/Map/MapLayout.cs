@@ -23,7 +23,13 @@ public static class MapLayout
         return (min, max);
     }
 
-    /// <summary>The open level's animation: the button swells and ebbs and a glow turns behind it.</summary>
+    /// <summary>Size of a level button's face.</summary>
+    public const float FaceSize = 1.3f;
+
+    /// <summary>
+    /// The open level's animation: the button's face swells and ebbs and a glow turns behind it. The face
+    /// grows rather than the holder, so the button's collider keeps its shape and the physics has nothing to rebuild.
+    /// </summary>
     public static readonly AnimatorController CurrentLevel = current();
 
     static AnimatorController current()
@@ -32,7 +38,8 @@ public static class MapLayout
         c.AddState("Current", 1.2f, (o, t) =>
         {
             float k = 1f + 0.07f * MathF.Sin(t / 1.2f * MathF.PI * 2);
-            o.transform.localScale = new Vector3(k, k, 1);
+            if (o.GetComponent<Image>() is { } face)
+                face.size = new Vector2(FaceSize * k, FaceSize * k);
             var glow = o.transform.Find("Glow");
             if (glow != null)
             {

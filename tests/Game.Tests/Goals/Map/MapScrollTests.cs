@@ -90,4 +90,18 @@ public class MapScrollTests
         host.Advance(0.5);
         Assert.Equal(start, cameraY(host));
     }
+
+    [Fact]
+    public void The_map_at_rest_with_its_open_level_pulsing_allocates_nothing_per_frame()
+    {
+        using var host = SceneHost.start("GameMap");
+        host.Advance(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            host.Step();
+            host.Rendering.Collect();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
