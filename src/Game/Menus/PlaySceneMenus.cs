@@ -21,7 +21,7 @@ public static class PlaySceneMenus
     [
         "Drag a fruit onto a neighbour to swap them.\nLine up three or more of a kind!",
         "Every level has its goal, shown at the top.\nCollect the fruit before the moves run out!",
-        "Match four in a row for a striped fruit,\nfive for a rainbow. Swap them to set them off!",
+        "Four in a row make an arrow fruit that clears\na line, five a rainbow. Swap to set them off!",
         "Matched fruit fall into the baskets below.\nEach basket holds a few; keep one on the tray!",
     ];
 
