@@ -73,9 +73,9 @@ public static class PlaySceneMenus
 
         var resume = pill(h, "ButtonResume", panel.transform, new Vector3(0, 0.0f, -0.2f), ButtonPainter.Tint.Green, "Resume");
         resume.AddComponent<ForwardClick>().target = button;
-        var map = pill(h, "ButtonMap", panel.transform, new Vector3(0, -1.45f, -0.2f), ButtonPainter.Tint.Orange, "Map");
+        var map = pill(h, "ButtonToMap", panel.transform, new Vector3(0, -1.45f, -0.2f), ButtonPainter.Tint.Orange, "Map");
         map.AddComponent<GM_ButtonController>().typeButton = GM_ButtonController.TypeButton.btnPlay;
-        var back = pill(h, "ButtonBack", panel.transform, new Vector3(0, -2.9f, -0.2f), ButtonPainter.Tint.Red, "Title");
+        var back = pill(h, "ButtonToTitle", panel.transform, new Vector3(0, -2.9f, -0.2f), ButtonPainter.Tint.Red, "Title");
         var backButton = back.AddComponent<GP_ControllerButtonMenu>();
         backButton.typeButton = GP_ControllerButtonMenu.TypeButton.btnBack;
         backButton.FadeScene = fade;
@@ -117,7 +117,7 @@ public static class PlaySceneMenus
             tutorial.Sprites[i] = MenuArt.tutorial(i + 1, 7.4f, 5.55f);
         tutorial.Captions = (string[])TutorialCaptions.Clone();
         tutorial.caption = text(h, "Caption", panel.transform, new Vector3(0, -2.6f, -0.2f), "", 34, Ink, true, order: 6);
-        tutorial.ButtonClose = button(h, "ButtonClose", panel.transform, new Vector3(0, -4.1f, -0.2f), MenuArt.pill(ButtonPainter.Tint.Green, 4.0f, 1.35f), 6, "Got it!", 56);
+        tutorial.ButtonClose = button(h, "ButtonGotIt", panel.transform, new Vector3(0, -4.1f, -0.2f), MenuArt.pill(ButtonPainter.Tint.Green, 4.0f, 1.35f), 6, "Got it!", 56);
 
         var anim = card.AddComponent<Animator>();
         anim.runtimeAnimatorController = CardController;

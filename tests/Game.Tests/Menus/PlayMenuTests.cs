@@ -80,7 +80,7 @@ public class PlayMenuTests
         using var host = play();
         SceneHost.click(host, menuButton(host).gameObject);
         host.Advance(0.5);
-        SceneHost.click(host, "ButtonBack");
+        SceneHost.click(host, "ButtonToTitle");
         Assert.Equal(SceneFade.Close, SceneHost.find(host, "FadeScene").GetComponent<Animator>()!.GetCurrentStateName());
         host.Advance(0.4);
         Assert.Equal("GamePlay", host.ActiveSceneName);
@@ -97,7 +97,7 @@ public class PlayMenuTests
         using var host = play();
         SceneHost.click(host, menuButton(host).gameObject);
         host.Advance(0.5);
-        SceneHost.click(host, "ButtonMap");
+        SceneHost.click(host, "ButtonToMap");
         Assert.Equal("GameMap", host.ActiveSceneName);
         Assert.Equal(0, host.Time.HoldCount);
     }
