@@ -41,6 +41,9 @@ public static class BotGame
         try
         {
             host.Prefs.SetInt(Data.level, level);
+            // A player who has closed the first levels' tutorial cards: the bot plays the board, not the lessons.
+            for (int lesson = 1; lesson <= 4; lesson++)
+                host.Prefs.SetInt("Level" + lesson.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
             host.LoadScene(GamePlayScene.Name);
             var gm = host.Find<GameManager>();
             var wc = host.Find<WinningConditions>();

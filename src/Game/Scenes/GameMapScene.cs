@@ -15,22 +15,11 @@ public static partial class GameMapScene
     public const string Name = "GameMap";
     public const int Position = 1;
     public const float CameraHalfHeight = GamePlayScene.CameraHalfHeight;
-    /// <summary>The most levels the map looks for; the map offers every level file from 1 up to the first gap.</summary>
-    public const int MaxLevels = 999;
 
     static readonly AnimatorController LevelLayerController = PanelMotion.controller("LayerLoadLevel", "LayerLoadLevelShowing", "LayerLoadLevelHiding",
         ControllerButtonMap.ShowLevelLayer, ControllerButtonMap.HideLevelLayer);
 
     public static void register(GameHost host) => host.Scenes.Register(Name, Position, build);
-
-    /// <summary>How many levels ship: level files 1, 2, 3... up to the first number with none.</summary>
-    public static int levelCount(GameHost host)
-    {
-        int n = 0;
-        while (n < MaxLevels && host.Resources.Load<TextAsset>(LevelFiles.path(n + 1)) != null)
-            n++;
-        return n;
-    }
 
     public static void build(SceneBuilder b)
     {
@@ -38,7 +27,7 @@ public static partial class GameMapScene
         Switchboard.ensure(host);
         host.Camera.OrthographicSize = CameraHalfHeight;
         host.Camera.BackgroundColor = Color.FromBytes(92, 170, 70);
-        int levels = levelCount(host);
+        int levels = LevelFiles.count(host);
         var path = MapLayout.pathFor(Math.Max(1, levels));
 
         ground(b, path);

@@ -25,6 +25,7 @@ static class GoalHost
                 map.LevelMaps[i].KeyLock = i < n - 1 ? -1 : 1;
             host.Prefs.SetString(Levemapmanager.Key, map.toJson());
         }
+        PlayHost.lessonsSeen(host);
         before?.Invoke(host);
         host.LoadScene(GamePlayScene.Name);
         return host;

@@ -20,6 +20,7 @@ public class LevelToEndTests
         // Spare baskets, so this game is about the score and the moves.
         host.Prefs.SetInt(Data.keyGio, 30);
         host.Prefs.SetInt(Data.level, 1);
+        PlayHost.lessonsSeen(host);
         host.LoadScene(GamePlayScene.Name);
         var gm = host.Find<GameManager>()!;
         var wc = host.Find<WinningConditions>()!;

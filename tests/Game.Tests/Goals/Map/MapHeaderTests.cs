@@ -55,7 +55,7 @@ public class MapHeaderTests
     {
         var host = SceneHost.start("GameMap", before: h =>
         {
-            h.Prefs.SetString("DataMap", MapRecordTests.progress(GameMapScene.levelCount(h), won));
+            h.Prefs.SetString("DataMap", MapRecordTests.progress(LevelFiles.count(h), won));
             h.Prefs.SetInt("levelmax", won);
         });
         host.Advance(0.3);

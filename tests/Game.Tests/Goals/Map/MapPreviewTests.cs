@@ -11,7 +11,7 @@ public class MapPreviewTests
         return SceneHost.start("GameMap", before: h =>
         {
             h.Resources.RegisterText(LevelFiles.path(12), level12);
-            h.Prefs.SetString("DataMap", MapRecordTests.progress(GameMapScene.levelCount(h), 11));
+            h.Prefs.SetString("DataMap", MapRecordTests.progress(LevelFiles.count(h), 11));
         });
     }
 

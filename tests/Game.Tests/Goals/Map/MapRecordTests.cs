@@ -30,7 +30,7 @@ public class MapRecordTests
     public void The_first_visit_stores_every_level_with_only_the_first_open_and_the_avatar_on_it()
     {
         using var host = SceneHost.start("GameMap");
-        int levels = GameMapScene.levelCount(host);
+        int levels = LevelFiles.count(host);
 
         var map = record(host);
         Assert.Equal(levels, map.LevelMaps.Count);
@@ -54,7 +54,7 @@ public class MapRecordTests
     public void After_winning_level_3_it_shows_passed_and_the_avatar_walks_from_3_to_4_in_half_a_second()
     {
         using var host = SceneHost.start("GameMap");
-        int levels = GameMapScene.levelCount(host);
+        int levels = LevelFiles.count(host);
         // The win of level 3 as the level's end saves it, then back to the map (its second start this run).
         host.Prefs.SetString("DataMap", progress(levels, 3));
         host.LoadScene("GameMap");
@@ -84,7 +84,7 @@ public class MapRecordTests
     [Fact]
     public void On_the_first_visit_of_a_run_the_avatar_walks_from_level_1()
     {
-        using var host = SceneHost.start("GameMap", before: h => h.Prefs.SetString("DataMap", progress(GameMapScene.levelCount(h), 3)));
+        using var host = SceneHost.start("GameMap", before: h => h.Prefs.SetString("DataMap", progress(LevelFiles.count(h), 3)));
         Assert.Equal(1, ReadDataMap.count);
         var avatar = SceneHost.find(host, "Avatar");
         Assert.NotEqual(holder(host, 4).transform.position, avatar.transform.position);
@@ -97,7 +97,7 @@ public class MapRecordTests
     {
         using var host = SceneHost.start("GameMenu", before: h =>
         {
-            for (int n = GameMapScene.levelCount(h) + 1; n <= 80; n++)
+            for (int n = LevelFiles.count(h) + 1; n <= 80; n++)
                 h.Resources.RegisterText(LevelFiles.path(n), PlayHost.level());
             h.Prefs.SetString("DataMap", progress(60, 20));
         });
@@ -118,11 +118,11 @@ public class MapRecordTests
     {
         using var host = SceneHost.start("GameMenu", before: h =>
         {
-            int levels = GameMapScene.levelCount(h);
+            int levels = LevelFiles.count(h);
             h.Prefs.SetString("DataMap", stored(Enumerable.Repeat((-1, 2), levels - 5).ToArray()));
         });
         host.LoadScene("GameMap");
-        int levels = GameMapScene.levelCount(host);
+        int levels = LevelFiles.count(host);
 
         var map = record(host);
         Assert.Equal(levels, map.LevelMaps.Count);
@@ -141,7 +141,7 @@ public class MapRecordTests
         host.LoadScene("GameMap");
 
         var map = record(host);
-        Assert.Equal(GameMapScene.levelCount(host), map.LevelMaps.Count);
+        Assert.Equal(LevelFiles.count(host), map.LevelMaps.Count);
         Assert.All(map.LevelMaps.Take(5), e => Assert.Equal(-1, e.KeyLock));
         Assert.Equal(1, map.LevelMaps[5].KeyLock);
         Assert.All(map.LevelMaps.Skip(6), e => Assert.Equal(0, e.KeyLock));
@@ -152,7 +152,7 @@ public class MapRecordTests
     public void The_map_offers_exactly_the_levels_that_ship()
     {
         using var host = SceneHost.start("GameMap");
-        int levels = GameMapScene.levelCount(host);
+        int levels = LevelFiles.count(host);
         Assert.True(levels >= 30, "levels shipped: " + levels);
         for (int n = 1; n <= levels; n++)
             Assert.NotNull(host.Resources.Load<TextAsset>(LevelFiles.path(n)));

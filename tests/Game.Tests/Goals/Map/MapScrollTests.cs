@@ -12,7 +12,7 @@ public class MapScrollTests
     [Fact]
     public void The_map_opens_on_the_level_to_play()
     {
-        using var host = SceneHost.start("GameMap", before: h => h.Prefs.SetString("DataMap", MapRecordTests.progress(GameMapScene.levelCount(h), 19)));
+        using var host = SceneHost.start("GameMap", before: h => h.Prefs.SetString("DataMap", MapRecordTests.progress(LevelFiles.count(h), 19)));
         host.Step();
         var level20 = SceneHost.find(host, "LevelParent20").transform.position;
         Assert.InRange(cameraY(host), level20.Y - 0.01f, level20.Y + 0.01f);
@@ -35,7 +35,7 @@ public class MapScrollTests
         host.Input.Scroll(1000);
         host.Advance(2);
         Assert.Equal(scroller.maxY, cameraY(host), 3);
-        var last = SceneHost.find(host, "LevelParent" + GameMapScene.levelCount(host)).transform.position;
+        var last = SceneHost.find(host, "LevelParent" + LevelFiles.count(host)).transform.position;
         Assert.InRange(last.Y, cameraY(host) - GameMapScene.CameraHalfHeight, cameraY(host) + GameMapScene.CameraHalfHeight);
     }
 
