@@ -24,9 +24,29 @@ public static class Data
 
     static GameHost Host => GameHost.Current;
 
-    public static int GetData(string key) => Host.Prefs.GetInt(key, 0);
+    /// <summary>
+    /// The integer under the key. A coin or item count below 0 (a damaged or edited store) counts as 0,
+    /// with one log line per key and value.
+    /// </summary>
+    public static int GetData(string key)
+    {
+        var host = Host;
+        int stored = host.Prefs.GetInt(key, 0);
+        if (stored >= 0 || !isCount(key))
+            return stored;
+        StoreCounts.noteNegative(host, key, stored);
+        return 0;
+    }
 
-    public static void UpdateData(string key, int amount) => Host.Prefs.SetInt(key, Host.Prefs.GetInt(key, 0) + amount);
+    /// <summary>
+    /// Adds to the integer under the key; a negative count is counted from 0, and the sum stops at the
+    /// largest 32-bit value instead of wrapping (logged).
+    /// </summary>
+    public static void UpdateData(string key, int amount)
+    {
+        var host = Host;
+        host.Prefs.SetInt(key, StoreCounts.added(host, key, GetData(key), amount));
+    }
 
     /// <summary>No lower bound: callers test the count first.</summary>
     public static void RemoveData(string key, int amount) => Host.Prefs.SetInt(key, Host.Prefs.GetInt(key, 0) - amount);
@@ -71,4 +91,7 @@ public static class Data
 
     /// <summary>The default moment: 5 April 2016 (month first), one second past noon.</summary>
     public static DateTime defaultMoment() => new(2016, 4, 5, 12, 0, 1);
+
+    /// <summary>The coin and item counts: never below 0 when read, never past the 32-bit limit when added to.</summary>
+    public static bool isCount(string key) => key is keyCoin or keyGio or keyBua or keyBanTay or keyBinhThuoc or keyBinhXit;
 }
