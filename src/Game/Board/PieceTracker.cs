@@ -30,6 +30,9 @@ public class PieceTracker : Component
     {
         if (!enabled)
             return;
+        // An armed booster takes the press for the cell beneath; it starts no drag.
+        if (GP_TrayItem.pressFromBoard(Host, arrayRef[0], arrayRef[1]))
+            return;
         dragOrigin = arrayRef;
         isBeingDragged = true;
         held.pressCrossed = false;

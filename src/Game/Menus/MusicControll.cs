@@ -35,6 +35,9 @@ public class MusicControll : Component
     public AudioClip? ButtonClick;
     public AudioClip? AddBasket;
     public AudioClip? winner;
+    public AudioClip? purchaseFx;
+    public AudioClip? wheelTickFx;
+    public AudioClip? prizeFx;
     public bool isSoundOn = true;
     public bool isMusicOn = true;
 

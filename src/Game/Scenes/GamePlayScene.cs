@@ -81,6 +81,7 @@ public static class GamePlayScene
         PlaySceneEffects.addTo(b, boardObject);
         GamePlayGoals.build(b, wc);
         PlaySceneMenus.build(b);
+        ItemsInPlay.build(b, frame);
     }
 
     /// <summary>Piece kinds in match priority order, the normal fruit first; every kind has a slot per fruit.</summary>

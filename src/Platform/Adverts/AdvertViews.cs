@@ -81,8 +81,8 @@ internal static class AdvertViews
             look.BannerBack == null ? new Color(0.15f, 0.12f, 0.1f) : Color.white, 0);
         if (creative?.Banner != null)
             image(host, "Picture", root, Vector2.Zero, new Vector2(width, BannerHeight), creative.Banner, Color.white, 1);
-        else
-            text(host, "Headline", root, new Vector2(-60, 0), creative?.Headline ?? "", 30, look.Headline, look.HeadlineOutline, 2);
+        // The words sit between the picture's left end and the call to action.
+        text(host, "Headline", root, new Vector2(-width / 2 + 172 + (width - 172 - 200) / 2, 0), creative?.Headline ?? "", 28, look.Headline, look.HeadlineOutline, 2);
         var badge = image(host, "AdBadge", root, new Vector2(-width / 2 + 30, 30), new Vector2(44, 26), look.Badge,
             look.Badge == null ? new Color(1, 0.85f, 0.2f) : Color.white, 3);
         text(host, "AdText", badge, Vector2.Zero, "Ad", 17, new Color(0.3f, 0.2f, 0.05f), Color.clear, 4);

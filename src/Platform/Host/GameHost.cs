@@ -83,6 +83,7 @@ public sealed class GameHost : IDisposable
     }
 
     string? temporaryDataDir;
+    bool quitHooksRan;
 
     /// <summary>The host the window uses, with its devices attached.</summary>
     public static GameHost Create(GameHostOptions options) => new(options, false);
@@ -372,6 +373,12 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        if (!quitHooksRan)
+        {
+            quitHooksRan = true;
+            using var scope = Enter();
+            Objects.RunQuitHooks();
+        }
         IsDisposed = true;
         AmbientHost.Disposed(this);
         Web.CancelAll();

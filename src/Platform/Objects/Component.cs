@@ -71,6 +71,8 @@ public abstract class Component
     protected internal virtual void Update() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+    /// <summary>The game is closing (its host is being disposed): the last chance to store what must not be lost.</summary>
+    protected internal virtual void OnApplicationQuit() { }
 
     protected internal virtual void OnPointerDown() { }
     protected internal virtual void OnPointerEnter() { }

@@ -329,6 +329,23 @@ internal sealed class SceneObjects
         host.Tweens.CancelOwnerless();
     }
 
+    /// <summary>Tells every live component the game is closing.</summary>
+    public void RunQuitHooks()
+    {
+        var snapshot = all.ToArray();
+        foreach (var o in snapshot)
+        {
+            if (o.wasDestroyed) continue;
+            var comps = o.components.ToArray();
+            foreach (var c in comps)
+            {
+                if (c.wasDestroyed || !c.wasAwoken) continue;
+                try { c.OnApplicationQuit(); }
+                catch (Exception e) { host.ReportHookFailure(c, "OnApplicationQuit", e); }
+            }
+        }
+    }
+
     void Call(Component c, Hook hook)
     {
         // Lifecycle hooks can run between frames (an object made by a test); they still belong to their host.

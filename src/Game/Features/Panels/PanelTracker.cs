@@ -26,10 +26,8 @@ public class PanelTracker : Component
         box.pointerDepthOffset = 10f;
     }
 
-    protected override void OnPointerDown()
-    {
-        // Armed boosters act here once the booster tray exists; without one a press does nothing.
-    }
+    /// <summary>A press applies the armed booster of the tray, if any.</summary>
+    protected override void OnPointerDown() => GP_TrayItem.pressFromBoard(Host, x, y);
 
     protected override void OnPointerClick()
     {
