@@ -145,6 +145,9 @@ public partial class GP_TrayItem : Component
         var layer = Host.Instantiate(LayerShop, CanvasParent?.transform);
         layer.transform.localScale = Vector3.One;
         layer.GetComponent<PixelRoot>()?.Fit();
+        var shop = layer.GetComponent<LayerShopControll>();
+        if (shop != null)
+            shop.preselected = Host.Prefs.GetString("item");
         showShop = true;
     }
 

@@ -10,9 +10,9 @@ namespace FruitMatch.Game;
 public static class TrayTemplates
 {
     /// <summary>The tray's shelf: where it stands open and where it hides, in pixels from the screen's centre.</summary>
-    public static readonly Vector2 ShelfOpen = new(52, -578);
-    public static readonly Vector2 ShelfClosed = new(-760, -578);
-    public static readonly Vector2 KnobAt = new(-300, -578);
+    public static readonly Vector2 ShelfOpen = new(52, -570);
+    public static readonly Vector2 ShelfClosed = new(-760, -570);
+    public static readonly Vector2 KnobAt = new(-300, -570);
     public const float SlideSeconds = 0.35f;
     public const float FaceSize = 116;
     static readonly float[] ButtonX = [-198, -66, 66, 198];
