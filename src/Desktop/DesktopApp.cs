@@ -48,7 +48,7 @@ internal sealed class DesktopApp
             ProductName = "fruitmatch",
             PackageIdentifier = settings.PackageIdentifier,
             Seed = verb == Verb.Play ? Environment.TickCount : 0,
-            DataDir = NonEmpty(Environment.GetEnvironmentVariable(DataDirVariable)),
+            DataDir = DataDir(),
             ContentRoot = contentRoot,
             LogSink = entry => _err.WriteLine(entry.ToString()),
             LaunchUrls = verb == Verb.Play, // tools never open a browser
@@ -157,13 +157,20 @@ internal sealed class DesktopApp
     // Named objects are clicked first, one every ClickGap seconds, so a picture can show a popup open.
     private int Screenshot(GameHost host, WindowShell shell, SceneRenderer renderer, WindowInput input, RaylibAudioDevice? audio)
     {
+        if (_command.Open is { } layer && LayerOpener.Open(host, layer) is { } problem)
+        {
+            _err.WriteLine($"fruitmatch: --open {layer}: {problem}");
+            return 1;
+        }
+        // Clicks and the time asked for run from when the layer is open.
+        var start = host.Time.Frame;
         var clicks = _command.Clicks.Length == 0 ? [] : _command.Clicks.Split(',');
         var clickFrames = (long)Math.Ceiling(ClickGap * 60);
-        var targetFrames = clicks.Length * clickFrames + (long)Math.Ceiling(_command.After * 60 - 1e-9);
+        var targetFrames = start + clicks.Length * clickFrames + (long)Math.Ceiling(_command.After * 60 - 1e-9);
         while (host.Time.Frame < targetFrames && !shell.CloseRequested)
         {
             input.Poll();
-            var frame = host.Time.Frame;
+            var frame = host.Time.Frame - start;
             if (frame > 0 && frame % clickFrames == 0 && frame / clickFrames <= clicks.Length)
                 ClickOn(host, clicks[frame / clickFrames - 1]);
             host.Step();
@@ -265,4 +272,8 @@ internal sealed class DesktopApp
     }
 
     private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
+
+    /// <summary>The player's store: the folder <see cref="DataDirVariable"/> names, else the user's data folder.</summary>
+    public static string DataDir() =>
+        NonEmpty(Environment.GetEnvironmentVariable(DataDirVariable)) ?? GameHostOptions.DefaultDataDir("fruitmatch");
 }

@@ -2,17 +2,19 @@ using System.Globalization;
 
 namespace FruitMatch.Desktop.Cli;
 
-/// <summary>Parses the program's verbs: none (play), screenshot, frames, sounds, leaderboard, moregames, help.</summary>
+/// <summary>Parses the program's verbs: none (play), screenshot, frames, sounds, leaderboard, moregames, prefs, help.</summary>
 public static class CommandLine
 {
     public const string Usage =
         "usage:\n" +
         "  fruitmatch\n" +
-        "  fruitmatch screenshot --scene NAME --out FILE [--level N] [--after SECONDS] [--effect NAME@X,Y;...] [--result won|lost] [--click OBJECT]...\n" +
+        "  fruitmatch screenshot --scene NAME --out FILE [--level N] [--after SECONDS] [--effect NAME@X,Y;...] [--result won|lost] [--click OBJECT]... [--open LAYER]\n" +
+        "      LAYER: shop, buy:ITEM, spin, tray, interstitial, video, banner\n" +
         "  fruitmatch frames --scene NAME [--level N] [--frames 600] [--warmup 60] [--fps-cap 0|60]\n" +
         "  fruitmatch sounds --out DIR [--level N] [--seconds 40]\n" +
         "  fruitmatch leaderboard --level N [--post SCORE --id ID [--name NAME]]\n" +
         "  fruitmatch moregames\n" +
+        "  fruitmatch prefs list | get KEY | set KEY VALUE [--int|--string]\n" +
         BotCommandLine.Usage;
 
     /// <summary>Returns the command, or null with a message saying what is wrong.</summary>
@@ -31,6 +33,7 @@ public static class CommandLine
             case "sounds": verb = Verb.Sounds; break;
             case "leaderboard": verb = Verb.Leaderboard; break;
             case "moregames": verb = Verb.MoreGames; break;
+            case "prefs": return PrefsCommandLine.Parse(args, out error);
             case "help" or "--help" or "-h": return new DesktopCommand { Verb = Verb.Help };
             case "bot": return BotCommandLine.Parse(args, out error);
             default:
@@ -132,6 +135,9 @@ public static class CommandLine
             case "click" when shot:
                 if (value.Length == 0 || value.Contains(',')) { error = $"--click needs an object name without commas, not '{value}'"; return c; }
                 return c with { Clicks = c.Clicks.Length == 0 ? value : c.Clicks + "," + value };
+            case "open" when shot:
+                if (!OpenableLayers.IsKnown(value)) { error = $"--open takes {OpenableLayers.Names}, not '{value}'"; return c; }
+                return c with { Open = value };
             case "frames" when frames:
                 if (!TryInt(value, 1, out var n)) { error = $"--frames must be a whole number of at least 1, not '{value}'"; return c; }
                 return c with { Frames = n };

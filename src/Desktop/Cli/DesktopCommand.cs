@@ -11,9 +11,16 @@ public enum Verb
     Leaderboard,
     /// <summary>The more-games catalogue's entries.</summary>
     MoreGames,
+    Prefs,
     Help,
     Bot,
 }
+
+/// <summary>What the prefs verb does with the store.</summary>
+public enum PrefsAction { List, Get, Set }
+
+/// <summary>How a prefs value is typed: by the store's table of keys, or as the command line says.</summary>
+public enum PrefsType { ByKey, Int, String }
 
 /// <summary>A parsed command line; fields a verb does not use keep their defaults.</summary>
 public sealed record DesktopCommand
@@ -65,4 +72,12 @@ public sealed record DesktopCommand
 
     /// <summary>Where the bot verb writes its figures as JSON.</summary>
     public string? Json { get; init; }
+
+    /// <summary>A layer a screenshot opens first, through the buttons a player would press.</summary>
+    public string? Open { get; init; }
+
+    public PrefsAction PrefsAction { get; init; }
+    public string? PrefsKey { get; init; }
+    public string? PrefsValue { get; init; }
+    public PrefsType PrefsType { get; init; }
 }

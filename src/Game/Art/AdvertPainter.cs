@@ -25,10 +25,16 @@ public static class AdvertPainter
             p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, r.Top), new SKPoint(0, r.Bottom), [top, bottom], SKShaderTileMode.Clamp);
             c.DrawRoundRect(r, 36, 36, p);
         }
+        // Everything painted inside the card stays inside it, until the frame goes on.
+        c.Save();
+        using var clip = new SKPath();
+        clip.AddRoundRect(r, 36, 36);
+        c.ClipPath(clip, antialias: true);
     }
 
     static void cardFrame(SKCanvas c, float w, float h)
     {
+        c.Restore();
         var r = new SKRect(8, 8, w - 8, h - 8);
         using (var rim = Stroke(Hex(0xF6C42A), 10))
             c.DrawRoundRect(r, 36, 36, rim);
@@ -160,12 +166,7 @@ public static class AdvertPainter
             back.LineTo(8, h - 8);
             back.Close();
             hill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, h * 0.3f), new SKPoint(0, h), [Hex(0x9CE06A), Hex(0x3C9A2A)], SKShaderTileMode.Clamp);
-            c.Save();
-            using var clip = new SKPath();
-            clip.AddRoundRect(new SKRect(8, 8, w - 8, h - 8), 36, 36);
-            c.ClipPath(clip, antialias: true);
             c.DrawPath(back, hill);
-            c.Restore();
         }
         var stops = new SKPoint[] { new(w * 0.2f, h * 0.88f), new(w * 0.55f, h * 0.8f), new(w * 0.8f, h * 0.66f), new(w * 0.45f, h * 0.56f), new(w * 0.2f, h * 0.46f) };
         using (var path = Stroke(Hex(0xF4E2B8), 26))
@@ -244,6 +245,16 @@ public static class AdvertPainter
                 icon(c, 116, h / 2 + 6, 62, cc => FruitPainter.Paint(cc, "grape"));
                 break;
         }
+    }
+
+    /// <summary>The dark disc behind a video's seconds left.</summary>
+    public static void Ring(SKCanvas c, float size)
+    {
+        float cx = size / 2, r = size / 2 - 4;
+        using (var p = Fill(Hex(0x000000, 150)))
+            c.DrawCircle(cx, cx, r, p);
+        using var rim = Stroke(Hex(0xFFD24A), 4);
+        c.DrawCircle(cx, cx, r - 2, rim);
     }
 
     /// <summary>The network's dark round close button with a white cross.</summary>

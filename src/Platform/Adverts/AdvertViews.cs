@@ -24,21 +24,22 @@ internal static class AdvertViews
         root.AddComponent<BlockingLayer>();
 
         image(host, "Dim", root, Vector2.Zero, new Vector2(Camera.ScreenWidth + 400, Camera.ScreenHeight + 400), null, look.Dim, 0);
-        var card = image(host, "Card", root, new Vector2(0, 30), new Vector2(600, 860), creative?.Picture,
+        var card = image(host, "Card", root, new Vector2(0, 0), new Vector2(600, 860), creative?.Picture,
             creative?.Picture == null ? new Color(0.98f, 0.9f, 0.7f) : Color.white, 1);
         GameObject? motion = null;
-        if (creative?.Motion != null)
+        // Only the video's clip moves; an interstitial shows the card as it is.
+        if (video && creative?.Motion != null)
             motion = image(host, "Motion", card, creative.Motion == null ? Vector2.Zero : creative.MotionOffset, creative.MotionSize, creative.Motion, Color.white, 2);
-        var headline = text(host, "Headline", root, new Vector2(0, 520), creative?.Headline ?? "", 46, look.Headline, look.HeadlineOutline, 3);
-        var badge = image(host, "AdBadge", root, new Vector2(-272, 422), new Vector2(70, 38), look.Badge, look.Badge == null ? new Color(1, 0.85f, 0.2f) : Color.white, 3);
+        var headline = text(host, "Headline", root, new Vector2(0, 490), creative?.Headline ?? "", 44, look.Headline, look.HeadlineOutline, 3);
+        var badge = image(host, "AdBadge", root, new Vector2(-272, 392), new Vector2(70, 38), look.Badge, look.Badge == null ? new Color(1, 0.85f, 0.2f) : Color.white, 3);
         text(host, "AdText", badge, Vector2.Zero, "Ad", 24, new Color(0.3f, 0.2f, 0.05f), Color.clear, 4);
 
-        var action = image(host, "CallToAction", root, new Vector2(0, -500), new Vector2(380, 116), look.ActionButton,
+        var action = image(host, "CallToAction", root, new Vector2(0, -530), new Vector2(380, 116), look.ActionButton,
             look.ActionButton == null ? new Color(0.2f, 0.7f, 0.25f) : Color.white, 5);
         action.AddComponent<Button>().onClick.AddListener(network.OpenCallToAction);
         text(host, "ActionText", action, new Vector2(0, 4), creative?.ActionText ?? "Play now", 46, look.ActionText, look.ActionOutline, 6);
 
-        var close = image(host, "Close", root, new Vector2(292, 566), new Vector2(88, 88), look.CloseButton,
+        var close = image(host, "Close", root, new Vector2(300, 580), new Vector2(84, 84), look.CloseButton,
             look.CloseButton == null ? new Color(0.2f, 0.2f, 0.2f) : Color.white, 5);
         if (look.CloseButton == null)
             text(host, "X", close, Vector2.Zero, "X", 46, Color.white, Color.clear, 6);
@@ -52,11 +53,11 @@ internal static class AdvertViews
         close.AddComponent<Button>().onClick.AddListener(view.CloseNow);
         if (video)
         {
-            var ring = image(host, "Countdown", root, new Vector2(-292, 566), new Vector2(88, 88), look.CloseButton,
-                look.CloseButton == null ? new Color(0.2f, 0.2f, 0.2f) : new Color(1, 1, 1, 0.9f), 5);
+            var ring = image(host, "Countdown", root, new Vector2(-300, 580), new Vector2(84, 84), look.CountdownRing,
+                look.CountdownRing == null ? new Color(0.2f, 0.2f, 0.2f) : Color.white, 5);
             view.countdown = text(host, "Seconds", ring, new Vector2(0, 2), "5", 44, Color.white, new Color(0.1f, 0.1f, 0.1f), 6).GetComponent<Text>();
-            image(host, "ProgressBack", root, new Vector2(0, -400), new Vector2(560, 18), null, look.ProgressBack, 3);
-            var fill = image(host, "ProgressFill", root, new Vector2(0, -400), new Vector2(560, 18), null, look.ProgressFill, 4);
+            image(host, "ProgressBack", root, new Vector2(0, -452), new Vector2(560, 14), null, look.ProgressBack, 3);
+            var fill = image(host, "ProgressFill", root, new Vector2(0, -452), new Vector2(560, 14), null, look.ProgressFill, 4);
             view.progress = fill.GetComponent<Image>();
             view.progress!.fillAmount = 0;
         }

@@ -29,6 +29,8 @@ public sealed class HouseCreative
 public sealed class HouseAdvertLook
 {
     public Sprite? CloseButton;
+    /// <summary>The disc behind a video's seconds left.</summary>
+    public Sprite? CountdownRing;
     public Sprite? ActionButton;
     public Sprite? BannerBack;
     public Sprite? Badge;

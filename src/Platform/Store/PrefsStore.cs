@@ -65,6 +65,25 @@ public sealed class PrefsStore
         }
     }
 
+    /// <summary>Every stored key with its value, ordered by key: an int, or else a string.</summary>
+    public IReadOnlyList<(string key, int? number, string? text)> Entries()
+    {
+        lock (gate)
+        {
+            var list = new List<(string key, int? number, string? text)>(ints.Count + strings.Count);
+            foreach (var (k, v) in ints) list.Add((k, v, null));
+            foreach (var (k, v) in strings) list.Add((k, null, v));
+            list.Sort(static (a, b) => string.CompareOrdinal(a.key, b.key));
+            return list;
+        }
+    }
+
+    /// <summary>Whether the key holds an int (false for a string or no value).</summary>
+    public bool HoldsInt(string key)
+    {
+        lock (gate) return ints.ContainsKey(key);
+    }
+
     public bool HasKey(string key)
     {
         lock (gate) return ints.ContainsKey(key) || strings.ContainsKey(key);

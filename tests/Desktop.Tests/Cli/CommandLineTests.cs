@@ -29,6 +29,13 @@ public class CommandLineTests
         { "leaderboard --post -5 --id a'b/c --name A --level 2", new() { Verb = Verb.Leaderboard, Level = 2, Post = -5, Id = "a'b/c", Name = "A" } },
         { "leaderboard --level 2 --post 9223372036854775807 --id 1 --name=", new() { Verb = Verb.Leaderboard, Level = 2, Post = long.MaxValue, Id = "1", Name = "" } },
         { "moregames", new() { Verb = Verb.MoreGames } },
+        { "screenshot --scene GamePlay --out a.png --open buy:gio", new() { Verb = Verb.Screenshot, Scene = "GamePlay", Out = "a.png", Open = "buy:gio" } },
+        { "screenshot --scene GameMap --out a.png --open=spin --after 1", new() { Verb = Verb.Screenshot, Scene = "GameMap", Out = "a.png", Open = "spin", After = 1 } },
+        { "prefs list", new() { Verb = Verb.Prefs, PrefsAction = PrefsAction.List } },
+        { "prefs get totalcoin", new() { Verb = Verb.Prefs, PrefsAction = PrefsAction.Get, PrefsKey = "totalcoin" } },
+        { "prefs set totalcoin -5", new() { Verb = Verb.Prefs, PrefsAction = PrefsAction.Set, PrefsKey = "totalcoin", PrefsValue = "-5" } },
+        { "prefs set --string note hello", new() { Verb = Verb.Prefs, PrefsAction = PrefsAction.Set, PrefsKey = "note", PrefsValue = "hello", PrefsType = PrefsType.String } },
+        { "prefs set tries 3 --int", new() { Verb = Verb.Prefs, PrefsAction = PrefsAction.Set, PrefsKey = "tries", PrefsValue = "3", PrefsType = PrefsType.Int } },
         { "--help", new() { Verb = Verb.Help } },
         { "help", new() { Verb = Verb.Help } },
     };
@@ -79,6 +86,16 @@ public class CommandLineTests
     [InlineData("leaderboard --level 1 --scene GameMap", "unknown option --scene for leaderboard")]
     [InlineData("moregames --level 1", "unknown option --level for moregames")]
     [InlineData("screenshot --scene GameMenu --out a.png --post 5", "unknown option --post for screenshot")]
+    [InlineData("screenshot --scene GamePlay --out a.png --open cellar", "--open takes")]
+    [InlineData("screenshot --scene GamePlay --out a.png --open buy:coin", "--open takes")]
+    [InlineData("frames --scene GamePlay --open shop", "unknown option --open")]
+    [InlineData("prefs", "prefs needs list")]
+    [InlineData("prefs wipe", "unknown prefs action 'wipe'")]
+    [InlineData("prefs get", "prefs get takes one key")]
+    [InlineData("prefs set totalcoin", "prefs set takes a key and a value")]
+    [InlineData("prefs list everything", "prefs list takes nothing more")]
+    [InlineData("prefs set a 1 --int --string", "not both")]
+    [InlineData("prefs set a 1 --float", "unknown option --float")]
     public void Refuses(string line, string message)
     {
         var c = CommandLine.Parse(Split(line), out var error);

@@ -18,7 +18,8 @@ public static class HouseAdverts
         network.Reward = Reward;
         network.Look = new HouseAdvertLook
         {
-            CloseButton = ItemArt.picture("advert-close", 88, 88, c => AdvertPainter.CloseButton(c, 88)),
+            CloseButton = ItemArt.picture("advert-close", 84, 84, c => AdvertPainter.CloseButton(c, 84)),
+            CountdownRing = ItemArt.picture("advert-ring", 84, 84, c => AdvertPainter.Ring(c, 84)),
             ActionButton = ItemArt.pill(380, 116, UiPainter.Tint.Green),
             Badge = ItemArt.picture("advert-badge", 70, 38, c => AdvertPainter.Badge(c, 70, 38)),
             BannerBack = ItemArt.picture("advert-banner-back", BannerWidth, BannerHeight, c => AdvertPainter.Banner(c, BannerWidth, BannerHeight, AdvertPainter.Theme.Levels)),

@@ -14,7 +14,7 @@ public static class ShopTemplates
     public const float ShowSeconds = 0.3f;
     public const float HideSeconds = 0.25f;
     public const int CardWidth = 280;
-    public const int CardHeight = 262;
+    public const int CardHeight = 252;
     /// <summary>Layers stand in front of the board and header, behind adverts.</summary>
     public const float LayerZ = -40f;
 
@@ -68,7 +68,7 @@ public static class ShopTemplates
         LayerParts.text(host, "Caption", tab.transform, new Vector2(0, 2), "Items", 36, LayerParts.Ink, 4);
 
         var page = LayerParts.group(host, "LayerItem", content.transform, new Vector2(0, -40));
-        Vector2[] places = [new(-148, 190), new(148, 190), new(-148, -90), new(148, -90), new(0, -370)];
+        Vector2[] places = [new(-148, 200), new(148, 200), new(-148, -66), new(148, -66), new(0, -332)];
         for (int i = 0; i < ItemNames.Shop.Length; i++)
             itemCard(host, page.transform, ItemNames.Shop[i], places[i]);
 

@@ -32,7 +32,7 @@ public static class SpinTemplates
         var close = LayerParts.button(host, "ButtonClose", content.transform, new Vector2(286, 472), new Vector2(96, 96), ItemArt.close(), 6);
 
         var halo = LayerParts.image(host, "Halo", content.transform, WheelCentre, new Vector2(640, 640), ItemArt.rays(640), 2);
-        halo.color = new Color(1, 1, 1, 0.55f);
+        halo.color = new Color(1f, 0.82f, 0.35f, 0.9f);
         var wheelImage = LayerParts.image(host, "Wheel", content.transform, WheelCentre, new Vector2(560, 560), ItemArt.wheel(), 3);
         var wheel = wheelImage.gameObject;
         for (int k = 0; k < SpinPrizes.Order.Length; k++)
