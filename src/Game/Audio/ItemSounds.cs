@@ -1,64 +1,74 @@
 using FruitMatch.Platform;
+using static FruitMatch.Game.Synth;
 
 namespace FruitMatch.Game;
 
 /// <summary>
 /// The items' own sounds, synthesised once: a coin chime for a purchase, a wooden tick as each slice
-/// of the wheel passes the pointer, and a bright arpeggio for a prize. They are played through the
-/// sound switchboard, which takes them the first time they are asked for.
+/// of the wheel passes the pointer, and a bright rising arpeggio for a prize, played through the sound
+/// switchboard.
 /// </summary>
 public static class ItemSounds
 {
-    const int Rate = 44100;
+    public static readonly AudioClip purchase = clip("purchaseFx", Purchase);
+    public static readonly AudioClip wheelTick = clip("wheelTickFx", Tick);
+    public static readonly AudioClip prize = clip("prizeFx", Prize);
 
-    public static readonly AudioClip purchase = new("purchaseFx", () => chime([1318.5, 1975.5], 0.09, 0.5), Rate);
-    public static readonly AudioClip wheelTick = new("wheelTickFx", tick, Rate);
-    public static readonly AudioClip prize = new("prizeFx", () => chime([523.25, 659.25, 783.99, 1046.5], 0.08, 0.7), Rate);
+    /// <summary>Puts the items' clips on a switchboard.</summary>
+    public static void giveTo(MusicControll mc)
+    {
+        mc.purchaseFx = purchase;
+        mc.wheelTickFx = wheelTick;
+        mc.prizeFx = prize;
+    }
 
-    public static void playPurchase() => play(static m => m.purchaseFx ??= purchase);
-    public static void playTick() => play(static m => m.wheelTickFx ??= wheelTick);
-    public static void playPrize() => play(static m => m.prizeFx ??= prize);
-
-    static void play(Func<MusicControll, AudioClip> clip)
+    public static void playPurchase()
     {
         var mc = MusicControll.musicControll;
-        if (mc == null || mc.IsDestroyed)
-            return;
-        mc.MakeSound(clip(mc));
+        mc?.MakeSound(mc.purchaseFx);
     }
 
-    // Bell-like notes one after another: a sine with a quiet octave, each ringing out.
-    static float[] chime(double[] notes, double gap, double length)
+    public static void playTick()
     {
-        int n = (int)(Rate * (gap * (notes.Length - 1) + length));
-        var samples = new float[n];
-        for (int k = 0; k < notes.Length; k++)
-        {
-            int start = (int)(Rate * gap * k);
-            for (int i = start; i < n; i++)
-            {
-                double t = (i - start) / (double)Rate;
-                double env = Math.Min(1, t / 0.004) * Math.Exp(-t * 7);
-                double w = 2 * Math.PI * notes[k] * t;
-                samples[i] += (float)(0.28 * env * (Math.Sin(w) + 0.3 * Math.Sin(2 * w) + 0.1 * Math.Sin(3.01 * w)));
-            }
-        }
-        return samples;
+        var mc = MusicControll.musicControll;
+        mc?.MakeSound(mc.wheelTickFx);
     }
 
-    // A short knock of wood: a low body that dies fast under a click of noise.
-    static float[] tick()
+    public static void playPrize()
     {
-        int n = (int)(Rate * 0.05);
-        var samples = new float[n];
-        var noise = new Random(3);
-        for (int i = 0; i < n; i++)
-        {
-            double t = i / (double)Rate;
-            double body = Math.Sin(2 * Math.PI * 1100 * t) * Math.Exp(-t * 120);
-            double click = (noise.NextDouble() * 2 - 1) * Math.Exp(-t * 600);
-            samples[i] = (float)(0.35 * body + 0.3 * click);
-        }
-        return samples;
+        var mc = MusicControll.musicControll;
+        mc?.MakeSound(mc.prizeFx);
+    }
+
+    static AudioClip clip(string name, Func<float[]> make) => new(name, () => FadeOut(make(), 0.01), Rate);
+
+    /// <summary>Coins changing hands: a bright double ring over a short metallic shimmer.</summary>
+    static float[] Purchase()
+    {
+        var b = Buffer(0.75);
+        Noise(b, 0, 0.08, 0.5, 7000, 5000, 0.001, 40, 17, 0.8);
+        Bell(b, 0.01, Hz(88), 0.5, 6.5, 4.1, 1.2);
+        Bell(b, 0.09, Hz(95), 0.55, 5.5, 4.1, 1.2);
+        return Normalize(b, 0.32f);
+    }
+
+    /// <summary>A wheel peg: a dry little knock, quiet because it repeats quickly.</summary>
+    static float[] Tick()
+    {
+        var b = Buffer(0.045);
+        Noise(b, 0, 0.012, 0.9, 3000, 2200, 0.0003, 400, 23, 1.4);
+        Tone(b, 0, 0.04, 900, 700, 0.6, Wave.Sine, 0.001, 110);
+        return Normalize(b, 0.2f);
+    }
+
+    /// <summary>A prize: a major arpeggio of mallet notes climbing to a ringing bell.</summary>
+    static float[] Prize()
+    {
+        var b = Buffer(1.3);
+        int[] notes = [72, 76, 79, 84];
+        for (int i = 0; i < notes.Length; i++)
+            Mallet(b, i * 0.09, Hz(notes[i]), 0.55, 5);
+        Bell(b, 0.36, Hz(96), 0.4, 3.5, 2.0, 0.9);
+        return Normalize(b, 0.36f);
     }
 }

@@ -83,6 +83,14 @@ public static class LayerParts
         return b;
     }
 
+    /// <summary>A layer on its way out takes no more presses: they reach whatever lies beneath.</summary>
+    public static void stopTakingPresses(GameObject layer)
+    {
+        layer.GetComponent<BlockingLayer>()?.enabled = false;
+        foreach (var image in layer.GetComponentsInChildren<Image>(includeInactive: true))
+            image.raycastTarget = false;
+    }
+
     /// <summary>Punches a button's scale, the usual feedback of a press, from its rest scale.</summary>
     public static void punch(GameObject? target, Vector3 amount, float time)
     {

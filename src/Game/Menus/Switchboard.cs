@@ -35,6 +35,7 @@ public static class Switchboard
         mc.ButtonClick = GameClips.ButtonClick;
         mc.AddBasket = GameClips.AddBasket;
         mc.winner = GameClips.winner;
+        ItemSounds.giveTo(mc);
         var source = t.AddComponent<AudioSource>();
         source.clip = MusicLoop.music;
         source.loop = true;

@@ -5,7 +5,6 @@ using FruitMatch.Platform;
 namespace FruitMatch.Desktop.Tests;
 
 /// <summary>What <c>screenshot --open</c> does before the picture, on a headless host.</summary>
-[Collection("GameScenes")]
 public class LayerOpenerTests
 {
     static GameHost Play(params (string key, int value)[] store)

@@ -19,8 +19,8 @@ sealed class AdvertScene : IDisposable
         var s = GameSettings.Read(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "settings.json")), null, _ => { });
         settings?.Invoke(s);
         GameSettings.Use(host, s);
-        host.Scenes.Register("One", 5, b => { Data.use(b.Host); b.Create("Floor"); AdvertController.addTo(b); });
-        host.Scenes.Register("Two", 6, b => { Data.use(b.Host); b.Create("Field"); AdvertController.addTo(b); });
+        host.Scenes.Register("One", 5, b => { b.Create("Floor"); AdvertController.addTo(b); });
+        host.Scenes.Register("Two", 6, b => { b.Create("Field"); AdvertController.addTo(b); });
         host.LoadScene("One");
     }
 
@@ -55,7 +55,6 @@ sealed class AdvertScene : IDisposable
     }
 }
 
-[Collection("GameScenes")]
 public class AdvertTests
 {
     [Fact]

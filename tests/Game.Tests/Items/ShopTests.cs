@@ -21,7 +21,6 @@ sealed class ShopScene : IDisposable
         host.Prefs.SetInt(Data.keyCoin, coins);
         foreach (var (k, v) in store ?? [])
             host.Prefs.SetInt(k, v);
-        Data.use(host);
         LayerShopControll.open(host);
         host.Step();
     }
@@ -53,7 +52,6 @@ sealed class ShopScene : IDisposable
     }
 }
 
-[Collection("GameScenes")]
 public class ShopTests
 {
     [Theory]

@@ -18,7 +18,6 @@ sealed class SpinScene : IDisposable
         host.LocalClock.SetFixed(now ?? Noon);
         host.Scenes.Register("SpinOnly", 5, b => b.Create("Floor"));
         host.LoadScene("SpinOnly");
-        Data.use(host);
         host.Prefs.SetInt(Data.keyCoin, coins);
         if (lastSpin != null)
             host.Prefs.SetString(Data.keyDateTime, lastSpin);
@@ -38,7 +37,6 @@ sealed class SpinScene : IDisposable
     public void Dispose() => host.Dispose();
 }
 
-[Collection("GameScenes")]
 public class SpinTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using FruitMatch.Platform;
 
 namespace FruitMatch.Game.Tests.Items;
 
-[Collection("GameScenes")]
 public class TrayTests
 {
     const int Rock = 4;
@@ -120,8 +119,11 @@ public class TrayTests
         Assert.Equal(1, p.tray.countInput);
         Assert.Equal(3, p.stored(Data.keyBanTay));
         Assert.False(p.cell(5, 4).isFilled);
+    }
 
-        // A rock as the first cell is refused too.
+    [Fact]
+    public void The_hand_refuses_a_rock_as_its_first_cell()
+    {
         using var q = ItemsPlay.Load(Stock(), panels: [(5, 4, Rock)]);
         q.click(q.tray.ButtonBantay!);
         q.pressCell(5, 4);

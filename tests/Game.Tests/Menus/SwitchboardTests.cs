@@ -56,7 +56,7 @@ public sealed class SwitchboardTests : IDisposable
     {
         var mc = Switchboard.template(host).GetComponent<MusicControll>()!;
         var fields = typeof(MusicControll).GetFields().Where(f => f.FieldType == typeof(AudioClip)).ToList();
-        Assert.Equal(13, fields.Count);
+        Assert.Equal(16, fields.Count);
         var clips = new List<AudioClip>();
         foreach (var f in fields)
         {

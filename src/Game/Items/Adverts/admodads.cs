@@ -12,7 +12,18 @@ namespace FruitMatch.Game;
 /// </summary>
 public partial class admodads : Component
 {
-    static admodads? _instance;
+    // Run-wide values belong to the host whose frame runs on this thread, so two games never share them.
+    sealed class Held
+    {
+        public admodads? instance;
+        public bool bShow;
+        public int countads;
+        public bool check;
+    }
+
+    static Held held => GameHost.Current.RunState<Held>();
+
+    static admodads? _instance { get => held.instance; set => held.instance = value; }
 
     /// <summary>The live controller.</summary>
     public static admodads? Instance => _instance is { IsDestroyed: false } c ? c : null;
@@ -28,12 +39,12 @@ public partial class admodads : Component
     public RewardedVideoAdvert? rewardBasedVideo;
     public bool rewardBasedEventHandlersSet;
     /// <summary>A banner exists (made and not yet destroyed).</summary>
-    public static bool bShow;
+    public static bool bShow { get => held.bShow; set => held.bShow = value; }
     /// <summary>Rewarded-video load failures the failure rule has seen.</summary>
-    public static int countads;
+    public static int countads { get => held.countads; set => held.countads = value; }
     public float Timescheck = 120f;
     /// <summary>The gift box is on offer and not yet used.</summary>
-    public static bool check;
+    public static bool check { get => held.check; set => held.check = value; }
 
     [NonSerialized] AdvertSettings? units;
     [NonSerialized] Tween? boxWobble;
@@ -41,17 +52,10 @@ public partial class admodads : Component
     protected override void Awake()
     {
         var live = Instance;
-        if (live != null && live != this && live.Host == Host)
+        if (live != null && live != this)
         {
             Host.DestroyImmediate(gameObject);
             return;
-        }
-        // A controller of an earlier game (a host since gone) leaves nothing behind.
-        if (live == null || live.Host != Host)
-        {
-            bShow = false;
-            countads = 0;
-            check = false;
         }
         _instance = this;
         Host.DontDestroyOnLoad(gameObject);

@@ -25,7 +25,7 @@ public class ButtonBuyItemClick : Component
             return;
         // The popup reads "item" in its start hook, which runs after this handler has stored it.
         var shop = LayerShopControll.layerShopControll;
-        if (shop == null || shop.IsDestroyed || shop.Host != Host)
+        if (shop == null || shop.IsDestroyed)
             shop = GetComponentInParent<LayerShopControll>();
         shop?.ShowPopupBuy(name);
         Host.Prefs.SetString("item", name);

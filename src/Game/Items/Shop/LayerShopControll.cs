@@ -15,8 +15,18 @@ public class LayerShopControll : Component
     public const string ItemOnPath = "Textures/GameMap/item shop/btnItemOn";
     public const string ItemOffPath = "Textures/GameMap/item shop/btnItemOff";
 
+    // The scene's shop layer belongs to the host whose frame runs on this thread, and goes with its scene.
+    sealed class Held
+    {
+        public LayerShopControll? layer;
+    }
+
     /// <summary>The shop layer that started last.</summary>
-    public static LayerShopControll? layerShopControll;
+    public static LayerShopControll? layerShopControll
+    {
+        get => GameHost.Current.SceneState<Held>().layer;
+        set => GameHost.Current.SceneState<Held>().layer = value;
+    }
 
     public GameObject? LayerItem;
     public GameObject? LayerPopupBuyItem;
@@ -92,8 +102,8 @@ public class LayerShopControll : Component
         }
         if (layerShopControll == this)
             layerShopControll = null;
-        // Hidden, it takes no input at once; once its animation has played it is removed.
-        GetComponent<BlockingLayer>()!.enabled = false;
+        // Hiding, it takes no input at once; once its animation has played it is removed.
+        LayerParts.stopTakingPresses(gameObject);
         Host.Destroy(gameObject, ShopTemplates.HideSeconds);
     }
 

@@ -181,7 +181,7 @@ public class PopupBuyItem : Component
         if (closeLayer != null)
             Host.Tweens.PunchScale(closeLayer.gameObject, new Vector3(0.5f, 0.5f, 0), 1f);
         GetComponent<Animator>()?.Play(HideState);
-        GetComponent<BlockingLayer>()!.enabled = false;
+        LayerParts.stopTakingPresses(gameObject);
         Host.Destroy(gameObject, 0.5f);
     }
 

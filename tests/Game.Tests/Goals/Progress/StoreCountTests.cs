@@ -3,7 +3,6 @@ using FruitMatch.Platform;
 
 namespace FruitMatch.Game.Tests;
 
-[Collection("GameScenes")]
 public class StoreCountTests
 {
     [Theory]
@@ -16,7 +15,6 @@ public class StoreCountTests
     public void A_negative_count_reads_as_zero_with_one_log_line_and_a_credit_starts_from_zero(string key)
     {
         using var host = GameHost.Headless(1);
-        Data.use(host);
         host.Prefs.SetInt(key, -7);
         Assert.Equal(0, Data.GetData(key));
         Assert.Equal(0, Data.GetData(key));
@@ -29,7 +27,6 @@ public class StoreCountTests
     public void Other_integers_are_read_as_stored()
     {
         using var host = GameHost.Headless(1);
-        Data.use(host);
         host.Prefs.SetInt("level", -2);
         Assert.Equal(-2, Data.GetData("level"));
         Assert.Empty(host.Log.Lines);
@@ -43,7 +40,6 @@ public class StoreCountTests
     public void Additions_stop_at_the_32_bit_limit(int start, int add, int expected, bool logged)
     {
         using var host = GameHost.Headless(1);
-        Data.use(host);
         host.Prefs.SetInt(Data.keyCoin, start);
         Data.UpdateData(Data.keyCoin, add);
         Assert.Equal(expected, host.Prefs.GetInt(Data.keyCoin));
@@ -54,7 +50,6 @@ public class StoreCountTests
     public void Removal_keeps_no_lower_bound()
     {
         using var host = GameHost.Headless(1);
-        Data.use(host);
         host.Prefs.SetInt(Data.keyBua, -1);
         Data.RemoveData(Data.keyBua, 1);
         Assert.Equal(-2, host.Prefs.GetInt(Data.keyBua));
