@@ -210,6 +210,33 @@ public static class UiPainter
             c.DrawRoundRect(band, 10, 10, rim);
     }
 
+    /// <summary>The tray's pull tab: a wooden tongue on the rack's left edge with a white chevron.</summary>
+    public static void PullTab(SKCanvas c, float w, float h, bool pointsLeft)
+    {
+        var r = new SKRect(4, 4, w + 20, h - 6);
+        using (var shadow = Fill(Hex(0x000000, 80)))
+        {
+            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4);
+            c.DrawRoundRect(new SKRect(r.Left, r.Top + 4, r.Right, r.Bottom + 4), 16, 16, shadow);
+        }
+        using (var wood = Fill(Hex(0xC98A48)))
+        {
+            wood.Shader = SKShader.CreateLinearGradient(new SKPoint(r.Left, 0), new SKPoint(w, 0),
+                [Hex(0xE8AE68), Hex(0xB0703A)], SKShaderTileMode.Clamp);
+            c.DrawRoundRect(r, 16, 16, wood);
+        }
+        using (var edge = Stroke(Hex(0x5A3210), 3.5f))
+            c.DrawRoundRect(r, 16, 16, edge);
+        float cx = w * 0.5f, cy = h / 2 - 2, s = w * 0.2f, dir = pointsLeft ? -1 : 1;
+        using var dark = Stroke(Hex(0x5A3210), w * 0.13f + 4);
+        using var ink = Stroke(SKColors.White, w * 0.13f);
+        foreach (var p in new[] { dark, ink })
+        {
+            c.DrawLine(cx - dir * s * 0.6f, cy - s * 1.3f, cx + dir * s * 0.6f, cy, p);
+            c.DrawLine(cx + dir * s * 0.6f, cy, cx - dir * s * 0.6f, cy + s * 1.3f, p);
+        }
+    }
+
     /// <summary>A tab of the shop's page row: bright when its page shows.</summary>
     public static void Tab(SKCanvas c, float w, float h, bool on)
     {
@@ -307,23 +334,6 @@ public static class UiPainter
         HudPainter.Tick(c);
         c.Restore();
     }
-    /// <summary>The tray's open/close knob: a wooden button with a white chevron pointing the way the tray will go.</summary>
-    public static void Knob(SKCanvas c, float size, bool pointsLeft)
-    {
-        Round(c, size, Tint.Wood);
-        float cx = size / 2, cy = size / 2 - 2, s = size * 0.16f;
-        float dir = pointsLeft ? -1 : 1;
-        using var edge = Stroke(Hex(0x5A3210), size * 0.11f + 5);
-        using var ink = Stroke(SKColors.White, size * 0.11f);
-        foreach (var p in new[] { edge, ink })
-            for (int k = 0; k < 2; k++)
-            {
-                float x = cx + dir * (k * s * 1.1f - s * 0.55f);
-                c.DrawLine(x - dir * s * 0.6f, cy - s, x + dir * s * 0.6f, cy, p);
-                c.DrawLine(x + dir * s * 0.6f, cy, x - dir * s * 0.6f, cy + s, p);
-            }
-    }
-
     /// <summary>A big mallet lying along x, its head at the left and its handle ending at the right edge.</summary>
     public static void Mallet(SKCanvas c, float w, float h)
     {

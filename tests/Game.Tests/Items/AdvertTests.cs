@@ -19,8 +19,8 @@ sealed class AdvertScene : IDisposable
         var s = GameSettings.Read(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "settings.json")), null, _ => { });
         settings?.Invoke(s);
         GameSettings.Use(host, s);
-        host.Scenes.Register("One", 5, b => { b.Create("Floor"); AdvertController.addTo(b); });
-        host.Scenes.Register("Two", 6, b => { b.Create("Field"); AdvertController.addTo(b); });
+        host.Scenes.Register("One", 5, b => { b.Create("Floor"); AdvertController.addTo(b, new System.Numerics.Vector2(200, -300)); });
+        host.Scenes.Register("Two", 6, b => { b.Create("Field"); AdvertController.addTo(b, new System.Numerics.Vector2(-200, 300)); });
         host.LoadScene("One");
     }
 
@@ -68,6 +68,19 @@ public class AdvertTests
         Assert.Same(first, admodads.Instance);
         Assert.Single(s.host.FindAll<admodads>(includeInactive: true));
         Assert.True(first.isActiveAndEnabled);
+    }
+
+    [Fact]
+    public void Each_scene_puts_the_one_gift_box_where_it_wants_it()
+    {
+        using var s = new AdvertScene();
+        var box = s.ads.Box!.transform;
+        s.host.Step();
+        Assert.Equal(new System.Numerics.Vector2(200, -300), new System.Numerics.Vector2(box.localPosition.X, box.localPosition.Y));
+        s.host.LoadScene("Two");
+        s.host.Step();
+        Assert.Same(box, s.ads.Box!.transform);
+        Assert.Equal(new System.Numerics.Vector2(-200, 300), new System.Numerics.Vector2(box.localPosition.X, box.localPosition.Y));
     }
 
     [Fact]

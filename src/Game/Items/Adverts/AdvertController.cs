@@ -11,16 +11,22 @@ namespace FruitMatch.Game;
 public static class AdvertController
 {
     public const string RewardBasketPath = "Prefabs/Adverts/GioTraThuong";
-    /// <summary>Where the gift box waits, in pixels from the screen's centre.</summary>
-    public static readonly Vector2 BoxAt = new(296, -420);
 
-    public static admodads addTo(SceneBuilder b)
+    /// <summary>
+    /// Adds the controller (a copy that gives way to the run's own) and the place where this scene
+    /// shows the gift box, in pixels from the screen's centre.
+    /// </summary>
+    public static admodads addTo(SceneBuilder b, Vector2 boxAt, float boxScale = 1f)
     {
         var host = b.Host;
+        var anchor = b.Create("GiftBoxAnchor").AddComponent<GiftBoxAnchor>();
+        anchor.at = boxAt;
+        anchor.scale = boxScale;
         var root = b.Create("admodads", new Vector3(0, 0, -30));
         root.screenSpace = true;
         root.AddComponent<PixelRoot>();
-        var box = LayerParts.button(host, "Box", root.transform, BoxAt, new Vector2(130, 150), null, 20, new Color(1, 1, 1, 0));
+        var box = LayerParts.button(host, "Box", root.transform, boxAt, new Vector2(130, 150), null, 20, new Color(1, 1, 1, 0));
+        box.transform.localScale = new Vector3(boxScale, boxScale, 1);
         LayerParts.image(host, "Glow", box.transform, new Vector2(0, 12), new Vector2(170, 170), ItemArt.rays(170), 20);
         LayerParts.image(host, "Gift", box.transform, new Vector2(0, 14), new Vector2(110, 110), ItemArt.gift(), 21);
         var label = LayerParts.image(host, "Label", box.transform, new Vector2(0, -50), new Vector2(120, 44), ItemArt.pill(120, 44, UiPainter.Tint.Green), 22);
@@ -56,5 +62,21 @@ public static class AdvertController
         basket.AddComponent<RewardBasket>();
         host.Resources.RegisterTemplate(RewardBasketPath, basket);
         return basket;
+    }
+}
+
+/// <summary>Where a scene shows the gift box: it moves the run's controller's box there when the scene starts.</summary>
+public sealed class GiftBoxAnchor : Component
+{
+    public Vector2 at;
+    public float scale = 1f;
+
+    protected override void Start()
+    {
+        var box = admodads.Instance?.Box;
+        if (box == null)
+            return;
+        box.transform.localPosition = new Vector3(at, box.transform.localPosition.Z);
+        box.transform.localScale = new Vector3(scale, scale, 1);
     }
 }

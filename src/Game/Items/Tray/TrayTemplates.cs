@@ -9,17 +9,22 @@ namespace FruitMatch.Game;
 /// </summary>
 public static class TrayTemplates
 {
-    /// <summary>The tray's shelf: where it stands open and where it hides, in pixels from the screen's centre.</summary>
-    public static readonly Vector2 ShelfOpen = new(52, -570);
-    public static readonly Vector2 ShelfClosed = new(-760, -570);
-    public static readonly Vector2 KnobAt = new(-300, -570);
+    /// <summary>
+    /// The tray is a rack of four in the screen's lower right corner, clear of the basket row, the
+    /// basket stock and the star gauge; closed, it slides off to the right and leaves its tab.
+    /// Places are pixels from the screen's centre.
+    /// </summary>
+    public static readonly Vector2 ShelfOpen = new(255, -545);
+    public static readonly Vector2 ShelfClosed = new(255 + RackWidth, -545);
+    public const float RackWidth = 210, RackHeight = 200;
     public const float SlideSeconds = 0.35f;
-    public const float FaceSize = 116;
-    static readonly float[] ButtonX = [-198, -66, 66, 198];
+    public const float FaceSize = 90;
+    static readonly Vector2[] ButtonAt = [new(-48, 47), new(48, 47), new(-48, -47), new(48, -47)];
+    static readonly Vector2 TabAt = new(-RackWidth / 2 - 20, 0);
 
     // The knob's two faces: its chevron points the way a press would send the shelf.
-    static readonly Sprite KnobToClose = ItemArt.picture("knob-left", 116, 116, c => UiPainter.Knob(c, 116, true));
-    static readonly Sprite KnobToOpen = ItemArt.picture("knob-right", 116, 116, c => UiPainter.Knob(c, 116, false));
+    static readonly Sprite KnobToClose = ItemArt.picture("tab-close", 48, 104, c => UiPainter.PullTab(c, 48, 104, false));
+    static readonly Sprite KnobToOpen = ItemArt.picture("tab-open", 48, 104, c => UiPainter.PullTab(c, 48, 104, true));
 
     static readonly AnimatorController TrayAnimation = trayAnimation();
     static readonly AnimatorController HammerAnimation = hammerAnimation();
@@ -33,17 +38,17 @@ public static class TrayTemplates
         return c;
     }
 
-    // Child 0 is the shelf, child 1 the knob.
+    // Child 0 is the rack; its tab's chevron points the way a press would send it.
     static void slide(GameObject tray, float open, bool opening)
     {
         var t = tray.transform;
-        if (t.childCount < 2)
+        if (t.childCount < 1)
             return;
         var at = Vector2.Lerp(ShelfClosed, ShelfOpen, open);
         t.GetChild(0).localPosition = new Vector3(at, 0);
-        var knob = t.GetChild(1).gameObject.GetComponent<Image>();
-        if (knob != null)
-            knob.sprite = opening ? KnobToClose : KnobToOpen;
+        var tab = tray.GetComponent<GP_TrayItem>()?.ButtonOpenClose?.GetComponent<Image>();
+        if (tab != null)
+            tab.sprite = opening ? KnobToClose : KnobToOpen;
     }
 
     /// <summary>The mallet winds up, swings down and lands at one second.</summary>
@@ -125,13 +130,13 @@ public static class TrayTemplates
         root.screenSpace = true;
         root.AddComponent<PixelRoot>();
         var shelf = LayerParts.group(host, "Shelf", root.transform, ShelfOpen);
-        LayerParts.image(host, "Board", shelf.transform, Vector2.Zero, new Vector2(560, 140), ItemArt.shelf(560, 140), 1);
-        var knob = LayerParts.button(host, "ButtonTray", root.transform, KnobAt, new Vector2(116, 116), KnobToClose, 6);
+        LayerParts.image(host, "Board", shelf.transform, Vector2.Zero, new Vector2(RackWidth, RackHeight), ItemArt.shelf((int)RackWidth, (int)RackHeight), 1);
+        var knob = LayerParts.button(host, "ButtonTray", shelf.transform, TabAt, new Vector2(48, 104), KnobToClose, 2);
 
         var tray = root.AddComponent<GP_TrayItem>();
         var buttons = new Button[4];
         for (int i = 0; i < 4; i++)
-            buttons[i] = booster(host, shelf.transform, ItemNames.Boosters[i], ButtonX[i]);
+            buttons[i] = booster(host, shelf.transform, ItemNames.Boosters[i], ButtonAt[i]);
         tray.ButtonBinhthuoc = buttons[0];
         tray.ButtonBinhxit = buttons[1];
         tray.ButtonBantay = buttons[2];
@@ -150,12 +155,12 @@ public static class TrayTemplates
     }
 
     // A booster button: its face, child 0 the count badge (its child 0 the count), child 1 the marker.
-    static Button booster(GameHost host, Transform shelf, string item, float x)
+    static Button booster(GameHost host, Transform shelf, string item, Vector2 at)
     {
-        var button = LayerParts.button(host, item, shelf, new Vector2(x, 8), new Vector2(FaceSize, FaceSize), ItemArt.boosterFace(item), 3);
-        var badge = LayerParts.image(host, "Count", button.transform, new Vector2(40, -38), new Vector2(48, 48), ItemArt.countBadge(), 5);
-        LayerParts.text(host, "Text", badge.transform, new Vector2(0, 1), "0", 26, Color.white, 6, Color.FromBytes(110, 10, 10), 2);
-        var marker = LayerParts.image(host, "Marker", button.transform, Vector2.Zero, new Vector2(156, 156), ItemArt.marker(), 2);
+        var button = LayerParts.button(host, item, shelf, at, new Vector2(FaceSize, FaceSize), ItemArt.boosterFace(item), 3);
+        var badge = LayerParts.image(host, "Count", button.transform, new Vector2(31, -30), new Vector2(38, 38), ItemArt.countBadge(), 5);
+        LayerParts.text(host, "Text", badge.transform, new Vector2(0, 1), "0", 21, Color.white, 6, Color.FromBytes(110, 10, 10), 2);
+        var marker = LayerParts.image(host, "Marker", button.transform, Vector2.Zero, new Vector2(122, 122), ItemArt.marker(), 2);
         marker.gameObject.SetActive(false);
         return button;
     }
