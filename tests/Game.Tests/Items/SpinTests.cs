@@ -251,6 +251,25 @@ public class SpinTests
     }
 
     [Fact]
+    public void A_scene_keeps_one_spin_layer_hidden_until_asked_and_closing_hides_it_again()
+    {
+        using var host = GameHost.Headless(2);
+        host.Scenes.Register("WithSpin", 5, b => LayerSpinControll.inScene(b.Host, b.Create("Layers").transform));
+        host.LoadScene("WithSpin");
+        host.Step();
+        var layer = host.FindByName("LayerSpin", includeInactive: true)!;
+        Assert.False(layer.activeSelf);
+        var spin = LayerSpinControll.open(host);
+        Assert.True(layer.activeSelf);
+        host.Advance(0.5);
+        ItemsPlay.click(host, spin.ButtonClose!.gameObject);
+        Assert.False(layer.activeSelf);
+        Assert.Null(host.Pointer.TopLayer);
+        Assert.Same(spin, LayerSpinControll.open(host));
+        Assert.Single(host.FindAll<LayerSpinControll>(includeInactive: true));
+    }
+
+    [Fact]
     public void An_idle_spin_layer_allocates_nothing_per_frame()
     {
         using var scene = new SpinScene(lastSpin: SpinScene.Noon.AddHours(-3).ToString("G", CultureInfo.GetCultureInfo("en-US")));

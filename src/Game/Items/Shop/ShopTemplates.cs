@@ -68,7 +68,7 @@ public static class ShopTemplates
         LayerParts.text(host, "Caption", tab.transform, new Vector2(0, 2), "Items", 36, LayerParts.Ink, 4);
 
         var page = LayerParts.group(host, "LayerItem", content.transform, new Vector2(0, -40));
-        Vector2[] places = [new(-148, 200), new(148, 200), new(-148, -66), new(148, -66), new(0, -332)];
+        Vector2[] places = [new(-148, 212), new(148, 212), new(-148, -50), new(148, -50), new(0, -312)];
         for (int i = 0; i < ItemNames.Shop.Length; i++)
             itemCard(host, page.transform, ItemNames.Shop[i], places[i]);
 

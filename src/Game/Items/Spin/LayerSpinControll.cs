@@ -63,17 +63,30 @@ public class LayerSpinControll : Component
             if (root == null || root.IsTemplate)
                 continue;
             root.SetActive(true);
-            root.GetComponent<Animator>()?.Play("LayerSpinShow");
             return spin;
         }
         var copy = host.Instantiate(SpinTemplates.layer(host));
         return copy.GetComponentInChildren<LayerSpinControll>(includeInactive: true)!;
     }
 
+    /// <summary>A scene's own spin layer under <paramref name="parent"/>, hidden until its button shows it.</summary>
+    public static GameObject inScene(GameHost host, Transform parent)
+    {
+        var layer = host.Instantiate(SpinTemplates.layer(host), parent);
+        layer.name = "LayerSpin";
+        layer.SetActive(false);
+        return layer;
+    }
+
     /// <summary>The spin layer's root: the wheel's grandparent.</summary>
     GameObject? layerRoot => transform.parent?.parent?.gameObject;
 
-    protected override void OnEnable() => readLastSpin();
+    // Every showing reads the stored moment afresh and pops the layer up again.
+    protected override void OnEnable()
+    {
+        readLastSpin();
+        layerRoot?.GetComponent<Animator>()?.Play(SpinTemplates.ShowState);
+    }
 
     protected override void Start()
     {

@@ -15,7 +15,8 @@ public static class SpinTemplates
     public static readonly Vector2 WheelCentre = new(0, 90);
     const float Dim = 0.62f;
 
-    static readonly AnimatorController Animation = ShopTemplates.popping("LayerSpin", "LayerSpinShow", "LayerSpinHide", Dim);
+    public const string ShowState = "LayerSpinShow";
+    static readonly AnimatorController Animation = ShopTemplates.popping("LayerSpin", ShowState, "LayerSpinHide", Dim);
 
     public static GameObject layer(GameHost host)
     {
