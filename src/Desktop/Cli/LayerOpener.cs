@@ -26,7 +26,7 @@ public static class LayerOpener
             OpenableLayers.Tray => Tray(host),
             OpenableLayers.Interstitial => Advert(host, a => a.interstitial?.IsLoaded() == true, a => a.showfulladmob()),
             OpenableLayers.Video => Advert(host, a => a.rewardBasedVideo?.IsLoaded() == true, a => a.showads()),
-            OpenableLayers.Banner => Advert(host, a => a.bannerView?.IsLoaded == true, a => a.showbanneradmob()),
+            OpenableLayers.Banner => Banner(host),
             _ => "no layer named " + name,
         };
     }
@@ -78,6 +78,28 @@ public static class LayerOpener
             return tray.anyArmed ? null : "the booster did not arm";
         }
         return "no booster in stock to arm (fruitmatch prefs set totalbua 3)";
+    }
+
+    // In play the level is played out so its end layer raises the banner; elsewhere the controller shows it.
+    static string? Banner(GameHost host)
+    {
+        var wc = host.Find<WinningConditions>();
+        if (wc == null)
+            return Advert(host, a => a.bannerView?.IsLoaded == true, a => a.showbanneradmob());
+        var ads = admodads.Instance;
+        if (ads == null)
+            return "no advert controller in this scene";
+        if (!host.AdvanceUntil(() => ads.bannerView?.IsLoaded == true && wc.gm is { canMove: true }, LoadWaitSeconds))
+            return "the banner did not load";
+        // The level runs out: its moves used up, or its time.
+        if (wc.isTimerGame)
+            wc.timeKeeper = wc.TimeGiven;
+        else
+            wc.gm!.moves = wc.allowedMoves;
+        if (!host.AdvanceUntil(() => ads.bannerView?.View?.activeInHierarchy == true, 40))
+            return "no end layer came";
+        host.Advance(1.5);
+        return null;
     }
 
     static string? Advert(GameHost host, Func<admodads, bool> loaded, Action<admodads> show)

@@ -12,6 +12,9 @@ public class LayerOpenerTests
         var host = GameHost.Headless(7);
         GameScenes.RegisterAll(host);
         host.Prefs.SetInt("level", 1);
+        // The first levels' tutorial cards have been seen, so nothing holds the board.
+        for (int lesson = 1; lesson <= 4; lesson++)
+            host.Prefs.SetInt("Level" + lesson, 1);
         foreach (var (k, v) in store)
             host.Prefs.SetInt(k, v);
         host.LoadScene(GamePlayScene.Name);
@@ -58,10 +61,11 @@ public class LayerOpenerTests
     }
 
     [Fact]
-    public void The_banner_shows_once_loaded()
+    public void The_banner_shows_on_the_end_layer_of_a_level_played_out()
     {
         using var host = Play();
         Assert.Null(LayerOpener.Open(host, "banner"));
         Assert.True(admodads.Instance!.bannerView!.View!.activeInHierarchy);
+        Assert.Contains(host.FindAll<GP_ControllerButtonLayer>(), b => b.isActiveAndEnabled);
     }
 }

@@ -31,6 +31,9 @@ sealed class ItemsPlay : IDisposable
         GamePlayScene.register(host);
         host.Resources.RegisterText("Level/Level" + Level, levelText(panels ?? []));
         host.Prefs.SetInt("level", Level);
+        // The first levels' tutorial cards have been seen, so nothing holds the board.
+        for (int lesson = 1; lesson <= 4; lesson++)
+            host.Prefs.SetInt("Level" + lesson, 1);
         foreach (var (key, value) in store ?? [])
             host.Prefs.SetInt(key, value);
         host.LoadScene(GamePlayScene.Name);

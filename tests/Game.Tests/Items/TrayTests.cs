@@ -157,15 +157,16 @@ public class TrayTests
         Assert.Equal(2, p.stored(Data.keyBinhXit));
     }
 
-    // The fruit bombs' countdown, as the spray sees it: found by its name.
-    public sealed class GP_PieceScripts : Component { }
-
+    // A fruit turned bomb as the fruit bombs do it: its look and countdown shown, its countdown running.
     static void makeBomb(GameHost host, GameObject piece)
     {
         piece.tag = "fruitbom";
-        host.CreateObject("BombLook", piece.transform);
-        host.CreateObject("Countdown", piece.transform);
-        piece.AddComponent<GP_PieceScripts>();
+        while (piece.transform.childCount < 2)
+            host.CreateObject("Part", piece.transform);
+        piece.transform.GetChild(0).gameObject.SetActive(true);
+        piece.transform.GetChild(1).gameObject.SetActive(true);
+        var countdown = piece.GetComponent<GP_PieceScripts>() ?? piece.AddComponent<GP_PieceScripts>();
+        countdown.enabled = true;
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public static class BasketPayout
     public const int Baskets = 3;
 
     /// <summary>The scene's fruit-basket tray, if it has one.</summary>
-    public static Component? findTray(GameHost host) => null;
+    public static GP_TrayBasket? findTray(GameHost host) => host.Find<GP_TrayBasket>();
 
     /// <summary>The board's backing panel, shaken as a basket is paid; none outside the play scene.</summary>
     public static GameObject? findPanel(GameHost host)
@@ -18,16 +18,12 @@ public static class BasketPayout
         return board?.transform.Find("BoardFrame")?.gameObject;
     }
 
-    /// <summary>One basket: onto the tray from <paramref name="from"/> (a world point), or straight into the stock.</summary>
-    public static void payOne(GameHost host, Vector3 from)
+    /// <summary>One basket straight into the stock, where there is no tray to take it.</summary>
+    public static void payToStock()
     {
-        var tray = findTray(host);
-        if (tray == null)
-        {
-            Data.UpdateData(Data.keyGio, 1);
-            var mc = MusicControll.musicControll;
-            mc?.MakeSound(mc.AddBasket);
-        }
+        Data.UpdateData(Data.keyGio, 1);
+        var mc = MusicControll.musicControll;
+        mc?.MakeSound(mc.AddBasket);
     }
 
     /// <summary>The world point under a screen-space point.</summary>

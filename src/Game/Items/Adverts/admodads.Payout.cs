@@ -14,6 +14,8 @@ public partial class admodads
     }
 
     [NonSerialized] readonly List<Payout> payouts = new();
+    // Baskets handed to a tray whose award has not yet reached the stock.
+    [NonSerialized] int handedOver;
 
     /// <summary>
     /// Pays <paramref name="soluong"/> baskets, one every two seconds: each reward basket appears,
@@ -48,7 +50,11 @@ public partial class admodads
                     watch.lost = null;
                 payout.owed--;
                 var at = basket == null ? Vector3.Zero : BasketPayout.worldOf(Host, basket.transform.position);
-                BasketPayout.payOne(Host, at);
+                var tray = BasketPayout.findTray(Host);
+                if (tray == null)
+                    BasketPayout.payToStock();
+                else
+                    StartCoroutine(handOver(tray, at));
                 if (basket != null)
                     Host.Destroy(basket, 1f);
             }
@@ -56,6 +62,20 @@ public partial class admodads
         finally
         {
             payouts.Remove(payout);
+        }
+    }
+
+    // The tray's award runs on the controller, so a scene change cannot cut it short.
+    IEnumerator<Wait> handOver(GP_TrayBasket tray, Vector3 at)
+    {
+        handedOver++;
+        try
+        {
+            yield return Wait.For(tray.AddBasket(1, at, 1));
+        }
+        finally
+        {
+            handedOver--;
         }
     }
 
@@ -74,6 +94,12 @@ public partial class admodads
     {
         foreach (var payout in payouts.ToArray())
             creditRest(payout, "the game is closing");
+        if (handedOver > 0)
+        {
+            Data.UpdateData(Data.keyGio, handedOver);
+            Host.Log.Info("Reward: the game is closing; " + handedOver.ToString(CultureInfo.InvariantCulture) + " basket(s) on their way to the tray credited at once");
+            handedOver = 0;
+        }
     }
 }
 

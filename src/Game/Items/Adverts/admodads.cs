@@ -30,7 +30,7 @@ public partial class admodads : Component
 
     public Button? Box;
     /// <summary>The fruit-basket tray found at start; the payout looks it up again when it runs.</summary>
-    public Component? trayBasket;
+    public GP_TrayBasket? trayBasket;
     public float time = 10f;
     public GameObject? GioTraThuong;
     public GameObject? GamePanel;

@@ -79,6 +79,13 @@ public class EndLayerTests
             Assert.Equal(LevelOutcome.Playing, wc(host).outcome);
             Assert.Equal(2, host.Prefs.GetInt(Data.level));
             Assert.Equal(round, interstitials(host));
+            // The advert holds the new round until the player closes it.
+            Assert.True(AdvertNetwork.Of(host).Showing is InterstitialAdvert);
+            host.Advance(AdvertNetwork.CloseDelaySeconds + 0.1);
+            host.Input.PressBack();
+            host.Step();
+            host.Step();
+            Assert.Null(AdvertNetwork.Of(host).Showing);
         }
     }
 
