@@ -31,10 +31,15 @@ public static class LayerOpener
         };
     }
 
+    // On the map through its header's button, elsewhere (the tray's way) straight onto the scene.
     static string? Shop(GameHost host)
     {
-        LayerShopControll.open(host);
-        host.Advance(0.5);
+        var map = host.Find<ControllerButtonMap>();
+        if (map?.btnShop != null)
+            Click(host, map.btnShop.gameObject);
+        else
+            LayerShopControll.open(host);
+        host.Advance(0.8);
         return host.Find<LayerShopControll>() == null ? "the shop did not open" : null;
     }
 
@@ -53,7 +58,11 @@ public static class LayerOpener
 
     static string? Spin(GameHost host)
     {
-        LayerSpinControll.open(host);
+        var map = host.Find<ControllerButtonMap>();
+        if (map?.ButtonSpin != null)
+            Click(host, map.ButtonSpin.gameObject);
+        else
+            LayerSpinControll.open(host);
         host.Advance(0.5);
         return host.Find<LayerSpinControll>() == null ? "the spin did not open" : null;
     }

@@ -63,12 +63,16 @@ public static partial class GameMapScene
         layers.screenSpace = true;
         controller.LayerParent = layers;
         levelLayer(b, layers.transform, map, controller);
-        controller.LayerSpin = MapPlaceholders.spinLayer(host, layers.transform);
+        controller.LayerSpin = LayerSpinControll.inScene(host, layers.transform);
         var (more, closeMore) = MapPlaceholders.moreLayer(host, layers.transform);
         controller.LayerMore = more;
         controller.btnCloseMore = closeMore;
         controller.FadeScene = SceneFade.create(b);
+        AdvertController.addTo(b, GiftBoxAt);
     }
+
+    /// <summary>The run's gift box waits on the grass at the right, between the cows and the house.</summary>
+    static readonly Vector2 GiftBoxAt = new(286, -190);
 
     static void ground(SceneBuilder b, MapPath path)
     {

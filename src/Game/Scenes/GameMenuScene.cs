@@ -47,7 +47,11 @@ public static class GameMenuScene
 
         controller.FadeScene = SceneFade.create(b);
         quitPrompt(b);
+        AdvertController.addTo(b, GiftBoxAt);
     }
+
+    /// <summary>Where the run's gift box waits on the title.</summary>
+    static readonly System.Numerics.Vector2 GiftBoxAt = new(270, -300);
 
     static void scenery(SceneBuilder b)
     {

@@ -30,6 +30,22 @@ public class LayerOpenerTests
         Assert.Equal("gio", host.Find<PopupBuyItem>()!.item);
     }
 
+    [Theory]
+    [InlineData("shop")]
+    [InlineData("spin")]
+    public void On_the_map_the_shop_and_the_spin_open_through_the_header_and_side_buttons(string name)
+    {
+        using var host = GameHost.Headless(7);
+        GameScenes.RegisterAll(host);
+        host.LoadScene("GameMap");
+        Assert.Null(LayerOpener.Open(host, name));
+        if (name == "shop")
+            Assert.NotNull(host.Find<LayerShopControll>());
+        else
+            Assert.True(host.Find<LayerSpinControll>()!.isActiveAndEnabled);
+        Assert.NotNull(host.Pointer.TopLayer);
+    }
+
     [Fact]
     public void The_spin_opens()
     {

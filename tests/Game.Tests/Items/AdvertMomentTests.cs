@@ -4,7 +4,7 @@ using FruitMatch.Platform;
 
 namespace FruitMatch.Game.Tests.Items;
 
-/// <summary>The adverts' moments in the real scenes: the end layers' banner, Next and Retry, the gift box in play.</summary>
+/// <summary>Items and adverts in the real scenes: the end layers' banner, Next and Retry, the gift box in play, the map's shop and spin.</summary>
 public class AdvertMomentTests
 {
     static GameHost Game(int level = 2, int seed = 7)
@@ -109,5 +109,78 @@ public class AdvertMomentTests
         Assert.Equal(stock + 3, host.Prefs.GetInt(Data.keyGio));
         host.Advance(5);
         Assert.Equal(stock + 3, host.Prefs.GetInt(Data.keyGio));
+    }
+
+    [Fact]
+    public void From_the_map_three_hammers_bought_with_30001_coins_smash_a_piece_in_the_next_level()
+    {
+        using var host = Game(level: 1);
+        host.Prefs.SetInt(Data.keyCoin, 30001);
+        host.LoadScene("GameMap");
+        host.Advance(1);
+        var map = host.Find<ControllerButtonMap>()!;
+        Click(host, map.btnShop!);
+        host.Advance(0.3 + ShopTemplates.ShowSeconds + 0.1);
+        var shop = host.Find<LayerShopControll>()!;
+        ItemsPlay.click(host, shop.LayerItem!.transform.Find(ItemNames.Hammer)!.gameObject);
+        host.Advance(ShopTemplates.ShowSeconds + 0.1);
+        var popup = host.Find<PopupBuyItem>()!;
+        Click(host, popup.btnTang!);
+        Click(host, popup.btnTang!);
+        Click(host, popup.buyItem!);
+        Assert.Equal(1, host.Prefs.GetInt(Data.keyCoin));
+        Assert.Equal(3, host.Prefs.GetInt(Data.keyBua));
+        host.Advance(2.1);
+        Click(host, popup.closeLayer!);
+        host.Advance(0.6);
+        Click(host, shop.btnCloseLayer!);
+        host.Advance(0.5);
+
+        SceneHostPlay(host, level: 1);
+        var tray = host.Find<GP_TrayItem>()!;
+        Assert.Equal("3", ItemsPlay.countText(tray.ButtonBua!));
+        var gm = host.Find<GameManager>()!;
+        host.AdvanceUntil(() => gm.canMove && gm.checkedPossibleMove, 15);
+        var cell = gm.board[4, 4];
+        var piece = cell.piece!.thisPiece!;
+        Click(host, tray.ButtonBua!);
+        host.Pointer.Click(new Vector2(cell.position.X, cell.position.Y));
+        host.Advance(1.1);
+        Assert.True(piece.IsDestroyed);
+        Assert.Equal(2, host.Prefs.GetInt(Data.keyBua));
+        Assert.Equal("2", ItemsPlay.countText(tray.ButtonBua!));
+    }
+
+    // Plays the level from the map's level button and its Play.
+    static void SceneHostPlay(GameHost host, int level)
+    {
+        SceneHost.click(host, SceneHost.find(host, "LevelParent" + level).transform.GetChild(0).gameObject);
+        host.Advance(0.5);
+        SceneHost.click(host, "ButtonPlay");
+        host.Advance(1);
+        Assert.Equal(GamePlayScene.Name, host.ActiveSceneName);
+        host.Step();
+    }
+
+    [Fact]
+    public void A_spin_from_the_map_pays_the_prize_of_its_resting_angle()
+    {
+        using var host = Game();
+        PlayerSignIn.answerWith(host, () => true);
+        host.LoadScene("GameMap");
+        host.Advance(1);
+        var map = host.Find<ControllerButtonMap>()!;
+        Click(host, map.ButtonSpin!);
+        host.Advance(ShopTemplates.ShowSeconds + 0.1);
+        var spin = host.Find<LayerSpinControll>()!;
+        var before = SpinPrizes.Order.Select(n => SpinPrizes.of(n)!.Value.key).Distinct().ToDictionary(k => k, k => host.Prefs.GetInt(k));
+        Click(host, spin.ButtonSpin!);
+        host.Advance(11);
+        var prize = SpinPrizes.of(SpinPrizes.sliceAt(spin.restingAngle))!.Value;
+        Assert.Equal((int)spin.rotation % 360, spin.restingAngle);
+        Assert.Equal(before[prize.key] + prize.amount, host.Prefs.GetInt(prize.key));
+        foreach (var (key, value) in before)
+            if (key != prize.key)
+                Assert.Equal(value, host.Prefs.GetInt(key));
     }
 }

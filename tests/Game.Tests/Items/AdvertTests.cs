@@ -221,6 +221,8 @@ public class AdvertTests
             GamePlayScene.register(host);
             host.Resources.RegisterText("Level/Level1", PlayHost.level(("targetMove", false), ("timeGiven", 60), ("targetTime", true)));
             host.Prefs.SetInt("level", 1);
+            // The first level's tutorial card has been seen, so nothing but the advert holds the board.
+            host.Prefs.SetInt("Level1", 1);
             host.LoadScene(GamePlayScene.Name);
             var wc = host.Find<WinningConditions>()!;
             host.Advance(3);

@@ -133,7 +133,7 @@ public class ControllerButtonMap : Component
     public IEnumerator<Wait> ShowLayerShop()
     {
         yield return Wait.Seconds(0.3);
-        var template = Host.Resources.Load<GameObject>(ShopTemplate) ?? MapPlaceholders.shopTemplate(Host);
+        var template = ShopTemplates.layer(Host);
         var shop = Host.Instantiate(template, LayerParent?.transform);
         if (LayerParent != null)
             shop.transform.localPosition = LayerParent.transform.localPosition;

@@ -5,33 +5,11 @@ using static FruitMatch.Game.MenuWidgets;
 namespace FruitMatch.Game;
 
 /// <summary>
-/// Stand-ins for the map's shop, lucky spin and more-games catalogue until each is built: a popup with
-/// the feature's name and picture that says it is coming. Each is made in one place the real feature replaces.
+/// Stand-in for the map's more-games catalogue until it is built: a popup with its name and picture that
+/// says it is coming, made in one place the real catalogue replaces.
 /// </summary>
 public static class MapPlaceholders
 {
-    /// <summary>The shop's template, made when no real shop is registered under its path.</summary>
-    public static GameObject shopTemplate(GameHost host)
-    {
-        if (host.Resources.Load<GameObject>(ControllerButtonMap.ShopTemplate) is { } known)
-            return known;
-        var layer = host.CreateTemplate("LayerShop");
-        var placeholder = layer.AddComponent<PlaceholderLayer>();
-        placeholder.ButtonClose = fill(host, layer, "Shop", "shop", "Boosters and baskets\nfor your coins, soon!");
-        placeholder.destroyOnClose = true;
-        host.Resources.RegisterTemplate(ControllerButtonMap.ShopTemplate, layer);
-        return layer;
-    }
-
-    /// <summary>The lucky-spin layer of the map scene, hidden until its button shows it.</summary>
-    public static GameObject spinLayer(GameHost host, Transform parent)
-    {
-        var layer = host.CreateObject("LayerSpin", parent);
-        layer.AddComponent<PlaceholderLayer>().ButtonClose = fill(host, layer, "Lucky Spin", "spin", "A free spin every day\nis on its way!");
-        layer.SetActive(false);
-        return layer;
-    }
-
     /// <summary>The more-games layer of the map scene, hidden at start; its close button is the map's.</summary>
     public static (GameObject layer, Button close) moreLayer(GameHost host, Transform parent)
     {

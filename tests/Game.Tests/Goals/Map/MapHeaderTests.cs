@@ -77,9 +77,20 @@ public class MapHeaderTests
         Assert.Equal(SceneFade.Close, SceneHost.find(host, "FadeScene").GetComponent<Animator>()!.GetCurrentStateName());
         Assert.Equal(advert, SceneHost.logged(host, AdvertRequests.InterstitialLine));
         Assert.True(SceneHost.logged(host, AdvertRequests.BannerRemovedLine));
+        var network = AdvertNetwork.Of(host);
+        Assert.Equal(advert, network.Showing is InterstitialAdvert);
         host.Advance(0.45);
         Assert.Equal("GameMap", host.ActiveSceneName);
         host.Advance(0.1);
+        if (advert)
+        {
+            // The advert holds the map; the board loads once the player has closed it.
+            Assert.Equal("GameMap", host.ActiveSceneName);
+            host.Advance(AdvertNetwork.CloseDelaySeconds);
+            host.Input.PressBack();
+            host.Step();
+            host.Advance(0.55);
+        }
         Assert.Equal("GamePlay", host.ActiveSceneName);
     }
 
@@ -93,10 +104,12 @@ public class MapHeaderTests
         var shop = host.FindByName("LayerShop(Clone)")!;
         Assert.Same(SceneHost.find(host, "Layers").transform, shop.transform.parent);
         Assert.Same(shop.GetComponent<BlockingLayer>(), host.Pointer.TopLayer);
-        SceneHost.click(host, shop.transform.Find("Panel")!.Find("ButtonClose")!.gameObject);
-        host.Step();
-        Assert.Null(host.FindByName("LayerShop(Clone)"));
+        // Once the layer has popped up, its close button hides it and it goes.
+        host.Advance(ShopTemplates.ShowSeconds);
+        SceneHost.click(host, shop.GetComponent<LayerShopControll>()!.btnCloseLayer!.gameObject);
         Assert.Null(host.Pointer.TopLayer);
+        host.Advance(ShopTemplates.HideSeconds);
+        Assert.Null(host.FindByName("LayerShop(Clone)"));
     }
 
     [Fact]
@@ -107,7 +120,8 @@ public class MapHeaderTests
         Assert.False(SceneHost.find(host, "LayerMore").activeSelf);
         SceneHost.click(host, "ButtonSpin");
         Assert.True(SceneHost.find(host, "LayerSpin").activeSelf);
-        SceneHost.click(host, SceneHost.find(host, "LayerSpin").transform.Find("Panel")!.Find("ButtonClose")!.gameObject);
+        host.Advance(ShopTemplates.ShowSeconds);
+        SceneHost.click(host, host.Find<LayerSpinControll>()!.ButtonClose!.gameObject);
         Assert.False(SceneHost.find(host, "LayerSpin").activeSelf);
 
         SceneHost.click(host, "ButtonMore");
