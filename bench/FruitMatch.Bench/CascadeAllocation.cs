@@ -16,14 +16,19 @@ static class CascadeAllocation
         using var host = GameHost.Headless(3);
         GamePlayScene.register(host);
         host.Prefs.SetInt("level", 1);
+        // Spare baskets for the whole run: a tray that runs dry ends the level too.
+        host.Prefs.SetInt(Data.keyGio, 1_000_000);
         host.LoadScene(GamePlayScene.Name);
         host.Advance(15);
         var board = host.Find<GameManager>()!;
-        int row = 0;
+        // The knocked-out rows score, and passing the level's score would end it and the cascade with it.
+        host.Find<WinningConditions>()!.scoreEndsGame = false;
+        int row = 0, bursts = 0;
         void frame()
         {
             if (board.checkedPossibleMove)
             {
+                bursts++;
                 row = (row + 3) % board.boardHeight;
                 for (int x = 0; x < 3; x++)
                     board.board[x, row].destroyBox();
@@ -43,10 +48,12 @@ static class CascadeAllocation
         if (sampler != null)
             foreach (var (type, samples) in sampler.counts.OrderByDescending(k => k.Value).Take(30))
                 Console.WriteLine(samples + " " + type);
+        if (board.gameState != GameState.GameActive)
+            Console.WriteLine("the level ended during the run (" + board.gameState + "): later frames are no cascade");
         var sorted = (long[])bytes.Clone();
         Array.Sort(sorted);
         long at(double p) => sorted[(int)Math.Min(sorted.Length - 1, Math.Round(p * (sorted.Length - 1)))];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"cascade frames: {frames}, bytes per frame: mean {bytes.Average():0.#}, p50 {at(0.5)}, p95 {at(0.95)}, p99 {at(0.99)}, max {sorted[^1]}"));
+            $"cascade frames: {frames}, bursts: {bursts}, bytes per frame: mean {bytes.Average():0.#}, p50 {at(0.5)}, p95 {at(0.95)}, p99 {at(0.99)}, max {sorted[^1]}"));
     }
 }
