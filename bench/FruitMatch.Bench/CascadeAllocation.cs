@@ -54,6 +54,6 @@ static class CascadeAllocation
         Array.Sort(sorted);
         long at(double p) => sorted[(int)Math.Min(sorted.Length - 1, Math.Round(p * (sorted.Length - 1)))];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"cascade frames: {frames}, bursts: {bursts}, bytes per frame: mean {bytes.Average():0.#}, p50 {at(0.5)}, p95 {at(0.95)}, p99 {at(0.99)}, max {sorted[^1]}"));
+            $"cascade frames: {frames}, bursts: {bursts}, bytes per frame: mean {bytes.Average():0.#}, p50 {at(0.5)}, p95 {at(0.95)}, p99 {at(0.99)}, max {sorted[^1]}, over 1 KB: {bytes.Count(b => b > 1024) * 100.0 / frames:0.0} % of frames"));
     }
 }

@@ -183,6 +183,9 @@ public sealed class GameHost : IDisposable
 
     // --- objects ---
 
+    Cloner? cloner;
+    Cloner Cloner => cloner ??= new Cloner(this);
+
     /// <summary>A new object at the scene root or under <paramref name="parent"/>.</summary>
     public GameObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
 
@@ -198,7 +201,7 @@ public sealed class GameHost : IDisposable
     public GameObject Instantiate(GameObject template, Vector3 position, Transform? parent = null)
     {
         // Placed before its creation hooks run, so an emitter or a hook that reads its place sees where it stands.
-        var copy = new Cloner(this).Clone(template, parent);
+        var copy = Cloner.Clone(template, parent);
         copy.transform.position = position;
         RunCreationOf(copy);
         return copy;
@@ -207,8 +210,7 @@ public sealed class GameHost : IDisposable
     /// <summary>A deep copy keeping the template's local placement under <paramref name="parent"/>.</summary>
     public GameObject Instantiate(GameObject template, Transform? parent = null, bool worldPositionStays = false)
     {
-        var cloner = new Cloner(this);
-        var copy = cloner.Clone(template, parent);
+        var copy = Cloner.Clone(template, parent);
         if (worldPositionStays && parent != null)
         {
             copy.transform.position = template.transform.position;

@@ -10,8 +10,6 @@ internal sealed class ComponentTypeInfo
     public Type Type { get; }
     public int ExecutionOrder { get; }
     public bool HasUpdate { get; }
-    /// <summary>Instance fields declared below <see cref="Component"/>, copied when an object is cloned.</summary>
-    public FieldInfo[] CloneFields { get; }
     readonly Dictionary<(string, int), MethodInfo?> methods = new();
 
     public ComponentTypeInfo(Type type)
@@ -20,12 +18,17 @@ internal sealed class ComponentTypeInfo
         ExecutionOrder = type.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0;
         var update = type.GetMethod("Update", InstanceMembers, Type.EmptyTypes);
         HasUpdate = update != null && update.GetBaseDefinition().DeclaringType == typeof(Component) && update.DeclaringType != typeof(Component);
+    }
+
+    /// <summary>Instance fields declared below <see cref="Component"/>, copied when an object is cloned.</summary>
+    public static FieldInfo[] CloneFieldsOf(Type type)
+    {
         var fields = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
             foreach (var f in t.GetFields(InstanceMembers | BindingFlags.DeclaredOnly))
                 if (!f.IsDefined(typeof(NonSerializedAttribute), false))
                     fields.Add(f);
-        CloneFields = fields.ToArray();
+        return fields.ToArray();
     }
 
     public MethodInfo? FindMethod(string name, int parameterCount)

@@ -87,6 +87,22 @@ public sealed class GameObject
         }
     }
 
+    string? cloneNameField, cloneNameFrom;
+
+    /// <summary>A copy's name, made once per name: a cascade copies the same templates over and over.</summary>
+    internal string cloneName
+    {
+        get
+        {
+            if (!ReferenceEquals(cloneNameFrom, name))
+            {
+                cloneNameFrom = name;
+                cloneNameField = name + "(Clone)";
+            }
+            return cloneNameField!;
+        }
+    }
+
     public void SetActive(bool value)
     {
         if (activeSelfField == value || wasDestroyed) return;

@@ -138,4 +138,57 @@ public class CloneTests
         b.onClick.Invoke();
         Assert.Equal(12, clicks);
     }
+
+    public class Tinted : Component
+    {
+        protected Color shade;
+        readonly Vector3 offset;
+        public Tinted() { }
+        public Tinted(Color shade, Vector3 offset) { this.shade = shade; this.offset = offset; }
+        public Color Shade => shade;
+        public Vector3 Offset => offset;
+        public void set(Color c) => shade = c;
+    }
+
+    public sealed class Glow : Tinted
+    {
+        float strength;
+        public float Strength { get => strength; set => strength = value; }
+        public List<Color> steps = new();
+        public List<Component> partners = new();
+        public HashSet<int> seen = new();
+        [NonSerialized] public int frames = -1;
+        public object? anything;
+    }
+
+    [Fact]
+    public void EveryFieldKindIsCopied_PrivateInheritedAndReadOnlyValues_ListsOfValuesAndParts()
+    {
+        var t = host.CreateTemplate("glow");
+        var g = t.AddComponent<Glow>();
+        g.set(new Color(0.1f, 0.2f, 0.3f, 0.4f));
+        typeof(Tinted).GetField("offset", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(g, new Vector3(1, 2, 3));
+        g.Strength = 2.5f;
+        g.steps.Add(Color.white);
+        var sr = t.AddComponent<SpriteRenderer>();
+        g.partners.Add(sr);
+        g.seen.Add(7);
+        g.frames = 9;
+        g.anything = new Vector3(4, 5, 6);
+
+        var copy = host.Instantiate(t, Vector3.Zero);
+        var c = copy.GetComponent<Glow>()!;
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.4f), c.Shade);
+        Assert.Equal(new Vector3(1, 2, 3), c.Offset);
+        Assert.Equal(2.5f, c.Strength);
+        Assert.Equal([Color.white], c.steps);
+        Assert.NotSame(g.steps, c.steps);
+        Assert.Same(copy.GetComponent<SpriteRenderer>(), Assert.Single(c.partners));
+        Assert.Empty(c.seen);
+        Assert.Equal(-1, c.frames);
+        Assert.Equal(new Vector3(4, 5, 6), c.anything);
+        // The copy's values are its own.
+        c.set(Color.black);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.4f), g.Shade);
+    }
 }
