@@ -105,11 +105,11 @@ public partial class GameManager
     static bool usable(Board? c) => c != null && !c.causesLandslideEffect() && c.allowGravity();
 
     /// <summary>The refill routine of one empty cell.</summary>
-    public IEnumerator<Wait> movePieces(int x, int y)
+    public IEnumerator<Wait> movePieces(int x, int y) => RefillStep.rent(this, RefillStep.Step.Refill, x, y, default);
+
+    // The refill's work once the cell has waited its turn.
+    void refill(Board target, int x, int y)
     {
-        var target = board[x, y];
-        if (delayedGravity && target.mustWait)
-            yield return Wait.Seconds(gravityDelayTime);
         target.mustWait = false;
         target.isBeingDelayed = false;
         applyGravityTable();
@@ -117,7 +117,7 @@ public partial class GameManager
         if (source == null)
         {
             StartCoroutine(spawnNew(x, y, gravityVector));
-            yield break;
+            return;
         }
         if (source.causesLandslideEffect())
         {
@@ -170,30 +170,28 @@ public partial class GameManager
     }
 
     /// <summary>One fall step into the cell: faster the more empty cells lie ahead.</summary>
-    public IEnumerator<Wait> animateMove(int x, int y)
+    public IEnumerator<Wait> animateMove(int x, int y) => RefillStep.rent(this, RefillStep.Step.Fall, x, y, default);
+
+    // The fall step's start: the piece slides in; answers how long it takes.
+    float startFall(Board cell, int x, int y, out int emptyAhead)
     {
-        var cell = board[x, y];
         cell.isFalling = true;
-        int d = countBlockedUnfilled(x, y, false);
-        float delay = stepTime(d);
+        emptyAhead = countBlockedUnfilled(x, y, false);
+        float delay = stepTime(emptyAhead);
         cell.applyTweening(delay);
         notifyBoardHasChanged();
-        yield return Wait.Seconds(delay);
-        cell.isFalling = false;
-        cell.isActive = true;
-        if (d <= 0)
-            land(cell, x, y);
-        else
-            dropDownstream(cell);
+        return delay;
     }
 
     /// <summary>A new piece for a cell at the upstream edge, entering from one step beyond it.</summary>
-    public IEnumerator<Wait> spawnNew(int x, int y, Vector3 spawnPoint)
+    public IEnumerator<Wait> spawnNew(int x, int y, Vector3 spawnPoint) => RefillStep.rent(this, RefillStep.Step.Spawn, x, y, spawnPoint);
+
+    // The spawn's start: a piece of a kind that wants this cell, or the first kind; answers how long it falls in.
+    float startSpawn(Board cell, int x, int y, Vector3 spawnPoint, out int emptyAhead)
     {
-        var cell = board[x, y];
         cell.isFalling = true;
-        int d = countBlockedUnfilled(x, y, false);
-        float delay = stepTime(d);
+        emptyAhead = countBlockedUnfilled(x, y, false);
+        float delay = stepTime(emptyAhead);
         bool spawned = false;
         for (int i = 0; i < pieceTypes.Length && !spawned; i++)
         {
@@ -207,11 +205,17 @@ public partial class GameManager
         if (!spawned && pieceTypes.Length > 0)
             cell.spawnNew(pieceTypes[0], spawnPoint, delay, ranType());
         notifyBoardHasChanged();
-        yield return Wait.Seconds(delay);
+        return delay;
+    }
+
+    // A fall or a spawn has taken its time: the piece rests, lands or goes on down.
+    void endStep(Board cell, int x, int y, int emptyAhead, bool spawned)
+    {
         cell.isFalling = false;
         cell.isActive = true;
-        cell.mustWait = true;
-        if (d <= 0)
+        if (spawned)
+            cell.mustWait = true;
+        if (emptyAhead <= 0)
             land(cell, x, y);
         else
             dropDownstream(cell);
@@ -224,7 +228,8 @@ public partial class GameManager
     {
         cell.mustWait = true;
         if (pieceDropExtraEffect)
-            cell.applyTweeningAfterEffects(gravityDropSpeed, getVectorEffect(x, y));
+            // The path is copied by the tween, so one array serves every landing.
+            cell.applyTweeningAfterEffects(gravityDropSpeed, fillVectorEffect(x, y, bounce));
         var mc = MusicControll.musicControll;
         mc?.MakeSound(mc.dropSoundFx);
     }
@@ -294,21 +299,27 @@ public partial class GameManager
         }
     }
 
+    readonly Vector3[] bounce = new Vector3[4];
+
     /// <summary>The four points of the landing bounce.</summary>
-    public Vector3[] getVectorEffect(int x, int y)
+    public Vector3[] getVectorEffect(int x, int y) => fillVectorEffect(x, y, new Vector3[4]);
+
+    Vector3[] fillVectorEffect(int x, int y, Vector3[] path)
     {
         var cell = board[x, y];
         var p = cell.position;
         if (cell.isFilled && cell.piece!.thisPiece != null)
             p.Z = cell.piece.thisPiece.transform.position.Z;
         float e = size * 0.35f;
-        return currentGravity switch
+        path[0] = path[1] = path[2] = path[3] = p;
+        switch (currentGravity)
         {
-            Gravity.UP => [p + new Vector3(0, e / 2.5f, 0), p, p, p],
-            Gravity.LEFT => [p - new Vector3(e / 3f, 0, 0), p, p, p],
-            Gravity.RIGHT => [p + new Vector3(e / 3f, 0, 0), p, p, p],
-            _ => [p, p - new Vector3(0, e, 0), p, p],
-        };
+            case Gravity.UP: path[0] = p + new Vector3(0, e / 2.5f, 0); break;
+            case Gravity.LEFT: path[0] = p - new Vector3(e / 3f, 0, 0); break;
+            case Gravity.RIGHT: path[0] = p + new Vector3(e / 3f, 0, 0); break;
+            default: path[1] = p - new Vector3(0, e, 0); break;
+        }
+        return path;
     }
 
     /// <summary>The board changed: it is no longer settled and a pending hint is called off.</summary>
