@@ -32,6 +32,9 @@ public sealed class PhysicsWorld
     readonly List<Rigidbody2D> bodies = new(64);
     readonly List<ContactEvent> queued = new(32);
     readonly List<Collider2D> live = new(128);
+    // This step's shapes taking part, those with a moving body and the rest, each in left-edge order.
+    readonly List<Collider2D> still = new(128);
+    readonly List<Collider2D> moving = new(32);
     HashSet<(Collider2D, Collider2D)> touching = new(64);
     HashSet<(Collider2D, Collider2D)> touchingBefore = new(64);
     HashSet<(Collider2D, Collider2D)> solid = new(64);
@@ -61,7 +64,13 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         if (host.Time.IsHeld) return;
-        if (deadColliders > 0) { colliders.RemoveAll(static c => !c.inEngine); deadColliders = 0; }
+        if (deadColliders > 0)
+        {
+            colliders.RemoveAll(static c => !c.inEngine);
+            // The sweep list lets go of removed shapes too, though no pair search may run for a while.
+            live.RemoveAll(static c => !c.inEngine && !(c.inSweep = false));
+            deadColliders = 0;
+        }
         if (deadBodies > 0) { bodies.RemoveAll(static b => !b.inEngine); deadBodies = 0; }
         float dt = host.Time.DeltaTime;
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], dt);
@@ -234,7 +243,43 @@ public sealed class PhysicsWorld
 
     void FindTriggerContacts()
     {
-        // The sweep list persists so that it stays nearly sorted between steps.
+        (touching, touchingBefore) = (touchingBefore, touching);
+        touching.Clear();
+        // Without a moving body no pair can touch: the shapes are not even looked at.
+        if (AnyMovingBody()) FindTriggerPairs();
+        int first = queued.Count;
+        foreach (var pair in touching)
+            if (!touchingBefore.Contains(pair)) queued.Add(new ContactEvent(pair.Item1, pair.Item2, EventKind.TriggerEnter, default));
+        foreach (var pair in touchingBefore)
+            if (!touching.Contains(pair)) queued.Add(new ContactEvent(pair.Item1, pair.Item2, EventKind.TriggerExit, default));
+        // The order pairs were found in depends on the sweep's past; hooks are told in the order the shapes were made.
+        if (queued.Count - first > 1) queued.Sort(first, queued.Count - first, EventOrder.Instance);
+    }
+
+    sealed class EventOrder : IComparer<ContactEvent>
+    {
+        public static readonly EventOrder Instance = new();
+
+        public int Compare(ContactEvent x, ContactEvent y)
+        {
+            int c = x.Kind.CompareTo(y.Kind);
+            if (c == 0) c = x.A.creationIndex.CompareTo(y.A.creationIndex);
+            return c != 0 ? c : x.B.creationIndex.CompareTo(y.B.creationIndex);
+        }
+    }
+
+    bool AnyMovingBody()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.inEngine && rb.bodyType != RigidbodyType2D.Static && rb.isActiveAndEnabled) return true;
+        }
+        return false;
+    }
+
+    void FindTriggerPairs()
+    {
         int kept = 0;
         for (int i = 0; i < live.Count; i++)
         {
@@ -258,40 +303,81 @@ public sealed class PhysicsWorld
             c.shapeScreen = c.gameObject.inScreenSpace;
             c.RefreshShape();
         }
-        (touching, touchingBefore) = (touchingBefore, touching);
-        touching.Clear();
-        // Sweep along x: shapes sorted by their left edge only meet the ones that start before they end.
-        // Insertion sort, because the order barely changes from one step to the next.
-        for (int i = 1; i < live.Count; i++)
-        {
-            var c = live[i];
-            float key = c.shapeCenter.X - c.shapeReach;
-            int j = i - 1;
-            while (j >= 0 && live[j].shapeCenter.X - live[j].shapeReach > key)
-            {
-                live[j + 1] = live[j];
-                j--;
-            }
-            live[j + 1] = c;
-        }
+        // A pair needs a moving shape (a rigid body that is not static), so shapes without one are only
+        // ever met by a moving one: each moving shape looks up the still ones near it along x, and the
+        // few moving ones sweep among themselves. Still shapes never compare with each other.
+        // The sweep list persists, so it stays nearly sorted between steps; both parts keep its order.
+        SortByLeftEdge(live);
+        still.Clear();
+        moving.Clear();
+        float stillReach = 0;
         for (int i = 0; i < live.Count; i++)
         {
-            var a = live[i];
-            float right = a.shapeCenter.X + a.shapeReach;
-            for (int j = i + 1; j < live.Count; j++)
+            var c = live[i];
+            if (c.shapeMoves) moving.Add(c);
+            else
             {
-                var b = live[j];
-                if (b.shapeCenter.X - b.shapeReach > right) break;
-                if ((!a.shapeMoves && !b.shapeMoves) || (!a.isTrigger && !b.isTrigger) || a.gameObject == b.gameObject) continue;
-                if (a.shapeScreen != b.shapeScreen || !Collider2D.LayersMeet(a, b)) continue;
-                if (!Overlap2D.Test(a, b)) continue;
-                touching.Add(Pair(a, b));
+                still.Add(c);
+                if (c.shapeReach > stillReach) stillReach = c.shapeReach;
             }
         }
-        foreach (var pair in touching)
-            if (!touchingBefore.Contains(pair)) queued.Add(new ContactEvent(pair.Item1, pair.Item2, EventKind.TriggerEnter, default));
-        foreach (var pair in touchingBefore)
-            if (!touching.Contains(pair)) queued.Add(new ContactEvent(pair.Item1, pair.Item2, EventKind.TriggerExit, default));
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var a = moving[i];
+            float left = a.shapeCenter.X - a.shapeReach, right = a.shapeCenter.X + a.shapeReach;
+            // Still shapes that start before this one's left edge less the widest still reach cannot reach it.
+            for (int j = FirstStartingFrom(still, left - 2 * stillReach); j < still.Count; j++)
+            {
+                var b = still[j];
+                if (b.shapeCenter.X - b.shapeReach > right) break;
+                if (b.shapeCenter.X + b.shapeReach < left) continue;
+                TryPair(a, b);
+            }
+            for (int j = i + 1; j < moving.Count; j++)
+            {
+                var b = moving[j];
+                if (b.shapeCenter.X - b.shapeReach > right) break;
+                TryPair(a, b);
+            }
+        }
+    }
+
+    void TryPair(Collider2D a, Collider2D b)
+    {
+        if ((!a.isTrigger && !b.isTrigger) || a.gameObject == b.gameObject) return;
+        if (a.shapeScreen != b.shapeScreen || !Collider2D.LayersMeet(a, b)) return;
+        if (Overlap2D.Test(a, b)) touching.Add(Pair(a, b));
+    }
+
+    // Insertion sort, because the order barely changes from one step to the next.
+    static void SortByLeftEdge(List<Collider2D> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            float key = c.shapeCenter.X - c.shapeReach;
+            int j = i - 1;
+            while (j >= 0 && list[j].shapeCenter.X - list[j].shapeReach > key)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
+        }
+    }
+
+    // The first shape of a list sorted by left edge whose left edge is at or past x.
+    static int FirstStartingFrom(List<Collider2D> sorted, float x)
+    {
+        int lo = 0, hi = sorted.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            var c = sorted[mid];
+            if (c.shapeCenter.X - c.shapeReach < x) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     void FindSolidContacts()

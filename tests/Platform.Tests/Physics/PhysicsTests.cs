@@ -184,6 +184,51 @@ public class PhysicsTests
         Assert.Equal(expected ? 1 : 0, log.Count(l => l == "a.TriggerEnter:b"));
     }
 
+    // Moving shapes look up the still ones near them: a wide still shape that starts far to the left
+    // is still met, narrow ones beside it only where they overlap, and pairs of still shapes never.
+    [Fact]
+    public void AMovingShapeMeetsExactlyTheStillShapesItCrosses()
+    {
+        var wide = Basket(new Vector2(-5, 0), new Vector2(16, 0.5f));
+        var stills = new List<GameObject>();
+        for (int i = 0; i < 12; i++)
+        {
+            var b = Basket(new Vector2(-5.5f + i, i % 2 == 0 ? 0 : 3), new Vector2(0.5f, 0.5f));
+            b.name = "cell" + i;
+            b.GetComponent<Recorder>()!.label = b.name;
+            stills.Add(b);
+        }
+        var fruit = Fruit(new Vector2(0.5f, 0), gravityScale: 0);
+        host.Step();
+        host.Step();
+        Assert.Contains("fruit.TriggerEnter:basket", log);
+        // Only the cell at x = 0.5 (index 6, on the row y = 0) lies under the fruit.
+        Assert.Equal(["cell6"], log.Where(l => l.EndsWith(".TriggerEnter:apple(Clone)") && l.StartsWith("cell")).Select(l => l[..l.IndexOf('.')]));
+        Assert.DoesNotContain(log, l => l.StartsWith("cell") && l.Contains(":basket"));
+        // Moved along the row, it leaves the one and meets the next.
+        fruit.transform.position = new Vector3(2.5f, 0, -1);
+        host.Step();
+        Assert.Contains("cell6.TriggerExit:apple(Clone)", log);
+        Assert.Contains("cell8.TriggerEnter:apple(Clone)", log);
+        Assert.DoesNotContain("basket.TriggerExit:apple(Clone)", log);
+        _ = wide;
+    }
+
+    // The order contacts are told in follows the order the shapes were made, not where they stand.
+    [Fact]
+    public void ContactsOfOneStepAreToldInTheOrderTheShapesWereMade()
+    {
+        var right = Basket(new Vector2(0.4f, 0), new Vector2(1, 1));
+        right.GetComponent<Recorder>()!.label = "first";
+        var left = Basket(new Vector2(-0.4f, 0), new Vector2(1, 1));
+        left.GetComponent<Recorder>()!.label = "second";
+        Fruit(Vector2.Zero, gravityScale: 0);
+        host.Step();
+        host.Step();
+        var enters = log.Where(l => l.Contains(".TriggerEnter:apple")).ToList();
+        Assert.Equal(["first.TriggerEnter:apple(Clone)", "second.TriggerEnter:apple(Clone)"], enters);
+    }
+
     [Theory]
     [InlineData(false)] // a collider with no body of its own is a static floor
     [InlineData(true)]  // a kinematic body as the floor
