@@ -75,7 +75,9 @@ public sealed class PhysicsWorld
         float dt = host.Time.DeltaTime;
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], dt);
         for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
-        world.Step(dt);
+        // A world without bodies has nothing to solve; stepping it anyway lets the library size its
+        // solver in the middle of a settled frame, so neither world is stepped while empty.
+        if (world.BodyList.Count > 0) world.Step(dt);
         if (screenWorld.BodyList.Count > 0) screenWorld.Step(dt);
         for (int i = 0; i < bodies.Count; i++) WriteBack(bodies[i]);
         FindTriggerContacts();
