@@ -61,10 +61,29 @@ public sealed class WebRequests
         return call;
     }
 
+    /// <summary>
+    /// Pictures by address for panels: decoded off the main thread, limited in bytes and size, a few
+    /// downloads at a time, recent ones kept in memory.
+    /// </summary>
+    public PictureRequests Pictures => pictures ??= new PictureRequests(host);
+
+    PictureRequests? pictures;
+
+    /// <summary>Like <see cref="Send{T}"/>, through the picture fetcher when one is set.</summary>
+    internal WebCall SendForPicture<T>(WebRequest request, Func<WebResponse, T> read, Action<WebResponse, T?> done)
+    {
+        WebCall? call = null;
+        call = Start(request, response => done(response, call!.read is T value ? value : default), null, PictureTransport,
+            response => read(response));
+        return call;
+    }
+
+    IWebTransport? PictureTransport => Fetch is { } fetch ? new FetchTransport(fetch) : Transport;
+
     /// <summary>Downloads a picture; <paramref name="done"/> gets null when it failed.</summary>
     public WebCall GetTexture(string url, Action<Texture?> done)
     {
-        var transport = Fetch is { } fetch ? new FetchTransport(fetch) : Transport;
+        var transport = PictureTransport;
         var request = WebRequest.Get(url);
         return Start(request, response =>
         {
