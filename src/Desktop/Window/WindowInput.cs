@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace FruitMatch.Desktop.Window;
 
-/// <summary>Feeds the mouse to the host as its pointer and wheel, Escape as the back key; F11 toggles full screen.</summary>
+/// <summary>
+/// Feeds the mouse to the host as its pointer and wheel, Escape as the back key, and typed characters
+/// (with Backspace and Enter) as text; F11 toggles full screen.
+/// </summary>
 internal sealed class WindowInput : IDisposable
 {
     private readonly GameHost _host;
@@ -31,8 +34,16 @@ internal sealed class WindowInput : IDisposable
             {
                 case KeyboardKey.F11: _shell.ToggleFullscreen(); break;
                 case KeyboardKey.Escape: _host.Input.PressBack(); break;
+                case KeyboardKey.Backspace: _host.Input.Type(InputState.Backspace); break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter: _host.Input.Type(InputState.Enter); break;
             }
         }
+        // A held Backspace repeats, as in any text field.
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+            _host.Input.Type(InputState.Backspace);
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= ' ' && c <= 0x10FFFF && !char.IsSurrogate((char)Math.Min(c, 0xFFFF)))
+                _host.Input.Type(char.ConvertFromUtf32(c));
 
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)

@@ -28,6 +28,23 @@ public sealed class Application
         host.Log.Info("quit requested");
     }
 
+    /// <summary>What was last copied to the clipboard by the game; null before anything was.</summary>
+    public string? ClipboardText { get; private set; }
+
+    /// <summary>Hands copied text to the system's clipboard (the window sets it; headless hosts only record the text).</summary>
+    public Action<string>? ClipboardWriter { get; set; }
+
+    /// <summary>Puts a text on the clipboard.</summary>
+    public void CopyToClipboard(string text)
+    {
+        ClipboardText = text;
+        try { ClipboardWriter?.Invoke(text); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            host.Log.Warn("Clipboard: the text could not be copied: " + e.Message);
+        }
+    }
+
     public string? LastOpenedUrl => opened.Count == 0 ? null : opened[^1];
     public IReadOnlyList<string> OpenedUrls => opened;
 
