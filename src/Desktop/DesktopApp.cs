@@ -58,7 +58,7 @@ internal sealed class DesktopApp
             host.Log.Warn(line);
         // Its lines come from a worker thread; the queue hands them to the main thread's log.
         using var tables = verb == Verb.Play
-            ? EmbeddedTables.Begin(settings.Tables, host.Prefs.Directory, (level, line) => host.MainThread.Post(() => host.Log.Write(level, line)))
+            ? EmbeddedTables.Begin(settings, host.Prefs.Directory, (level, line) => host.MainThread.Post(() => host.Log.Write(level, line)))
             : null;
         GameScenes.RegisterAll(host);
         if (_command.Scene is { } name && !host.Scenes.Contains(name))

@@ -20,12 +20,32 @@ internal sealed class EmbeddedTables : IDisposable
 
     EmbeddedTables(Task<TableServiceHost?> starting) => this.starting = starting;
 
+    /// <summary>The catalogue's seed the game ships, loaded into a fresh service's empty tables.</summary>
+    public static string SeedFolder => Path.Combine(AppContext.BaseDirectory, "content", "tables");
+
+    /// <summary>
+    /// Like <see cref="Begin(TableSettings, string, Action{LogLevel, string}, string?)"/>; when the service
+    /// takes a free port, the friends' picture address that pointed at the settings' service follows it.
+    /// </summary>
+    public static EmbeddedTables? Begin(GameSettings settings, string dataFolder, Action<LogLevel, string> log)
+    {
+        var asked = settings.Tables.Address;
+        var embedded = Begin(settings.Tables, dataFolder, log);
+        var now = settings.Tables.Address;
+        var pictures = settings.Social.GraphBaseAddress;
+        if (now != asked && Uri.TryCreate(asked, UriKind.Absolute, out var before) && Uri.TryCreate(pictures, UriKind.Absolute, out var picture)
+            && Uri.TryCreate(now, UriKind.Absolute, out var after)
+            && before.GetLeftPart(UriPartial.Authority) == picture.GetLeftPart(UriPartial.Authority))
+            settings.Social.GraphBaseAddress = after.GetLeftPart(UriPartial.Authority) + picture.AbsolutePath;
+        return embedded;
+    }
+
     /// <summary>
     /// Starts the service when the settings call for it; null when they do not. An address on port 0
     /// takes a free port: then this waits for the start and points the settings at the bound address.
     /// Lines about the service go to <paramref name="log"/>, from any thread.
     /// </summary>
-    public static EmbeddedTables? Begin(TableSettings settings, string dataFolder, Action<LogLevel, string> log)
+    public static EmbeddedTables? Begin(TableSettings settings, string dataFolder, Action<LogLevel, string> log, string? seedFolder = null)
     {
         if (!settings.Embed || Listen(settings.Address) is not { } url) return null;
         string? key = null;
@@ -45,7 +65,14 @@ internal sealed class EmbeddedTables : IDisposable
                 return null;
             }
         }
-        var options = new TableServiceOptions { Url = url, ApplicationKey = key, DataFolder = dataFolder };
+        seedFolder ??= SeedFolder;
+        var options = new TableServiceOptions
+        {
+            Url = url,
+            ApplicationKey = key,
+            DataFolder = dataFolder,
+            SeedFolder = Directory.Exists(seedFolder) ? seedFolder : null,
+        };
         var free = new Uri(url).Port == 0;
         var starting = Task.Run(() => StartAsync(options, probe: !free, log));
         var embedded = new EmbeddedTables(starting);

@@ -147,7 +147,11 @@ public partial class WinningConditions
                 + entries.Count.ToString(CultureInfo.InvariantCulture) + " levels; its win is not recorded there");
         if (n > 0 && n % 10 == 0)
             LayerShare?.SetActive(true);
-        if (SignedInPlayer.id(Host).Length > 0)
+        var player = GetDataFacebook.IDFacebook;
+        if (player.Length > 0)
+        {
             prefs.SetString(Data.keyScore, (gm?.score ?? 0).ToString(CultureInfo.InvariantCulture));
+            Host.Find<AzureUILeaderboard>()?.QueryIdFacebook(player, LevelNames.Of(n));
+        }
     }
 }

@@ -57,16 +57,15 @@ public static partial class GameMapScene
         host.Camera.Position = camera.transform.position;
 
         var controller = b.Create("ControllerButtonMap").AddComponent<ControllerButtonMap>();
-        header(b, controller);
+        var catalogueButton = header(b, controller);
         sideButtons(b, controller);
         var layers = b.Create("Layers", new Vector3(0, 0, -40));
         layers.screenSpace = true;
         controller.LayerParent = layers;
         levelLayer(b, layers.transform, map, controller);
         controller.LayerSpin = LayerSpinControll.inScene(host, layers.transform);
-        var (more, closeMore) = MapPlaceholders.moreLayer(host, layers.transform);
-        controller.LayerMore = more;
-        controller.btnCloseMore = closeMore;
+        catalogue(b, layers.transform, controller, catalogueButton);
+        online(b, map, controller.LayerLoadLevel!, controller);
         controller.FadeScene = SceneFade.create(b);
         AdvertController.addTo(b, GiftBoxAt);
     }

@@ -10,8 +10,8 @@ public static partial class GameMapScene
     public static readonly Vector3 SpinAt = new(-3.8f, -7.3f, -30);
     public static readonly Vector3 MoreAt = new(3.8f, -7.3f, -30);
 
-    /// <summary>The header over the scrolling map: home, coins, spare baskets and the shop.</summary>
-    static void header(SceneBuilder b, ControllerButtonMap controller)
+    /// <summary>The header over the scrolling map: home, coins, spare baskets, the games catalogue and the shop.</summary>
+    static Button header(SceneBuilder b, ControllerButtonMap controller)
     {
         var h = b.Host;
         var bar = b.Create("Header", HeaderAt);
@@ -21,15 +21,17 @@ public static partial class GameMapScene
         var home = button(h, "ButtonHome", bar.transform, new Vector3(-3.95f, -0.05f, 0), MenuArt.roundButton("home", ButtonPainter.Tint.Wood, 1.25f), 3);
         home.gameObject.AddComponent<LoadThisLevel>().sceneNumber = GameMenuScene.Position;
 
-        var coins = image(h, "CoinPlate", bar.transform, new Vector3(-1.15f, -0.05f, 0.1f), MenuArt.cream(3.2f, 1.12f), 1);
-        image(h, "Coin", coins.transform, new Vector3(-1.2f, 0, -0.05f), MenuArt.icon("coin", 0.95f), 3);
+        var coins = image(h, "CoinPlate", bar.transform, new Vector3(-1.55f, -0.05f, 0.1f), MenuArt.cream(2.8f, 1.12f), 1);
+        image(h, "Coin", coins.transform, new Vector3(-1.0f, 0, -0.05f), MenuArt.icon("coin", 0.95f), 3);
         controller.txtTotalCoin = text(h, "TotalCoin", coins.transform, new Vector3(0.35f, 0.02f, -0.05f), "0k", 46, Ink, order: 4);
 
-        var baskets = image(h, "BasketPlate", bar.transform, new Vector3(1.8f, -0.05f, 0.1f), MenuArt.cream(2.35f, 1.12f), 1);
-        image(h, "Basket", baskets.transform, new Vector3(-0.72f, 0.02f, -0.05f), MenuArt.icon("basket", 0.95f), 3);
+        var baskets = image(h, "BasketPlate", bar.transform, new Vector3(0.98f, -0.05f, 0.1f), MenuArt.cream(2.05f, 1.12f), 1);
+        image(h, "Basket", baskets.transform, new Vector3(-0.6f, 0.02f, -0.05f), MenuArt.icon("basket", 0.95f), 3);
         controller.txtTotalBasket = text(h, "TotalBasket", baskets.transform, new Vector3(0.35f, 0.02f, -0.05f), "0", 46, Ink, order: 4);
 
+        var catalogue = button(h, "ButtonCatalogue", bar.transform, new Vector3(2.68f, -0.05f, 0), SocialArt.catalogueButton(1.15f), 3);
         controller.btnShop = button(h, "ButtonShop", bar.transform, new Vector3(3.95f, -0.05f, 0), MenuArt.roundButton("shop", ButtonPainter.Tint.Green, 1.25f), 3);
+        return catalogue;
     }
 
     /// <summary>The lucky spin and the maker's other games, at the foot of the screen.</summary>

@@ -122,7 +122,7 @@ public static class GameMenuScene
     static void signIn(SceneBuilder b)
     {
         var button = MenuWidgets.button(b.Host, "ButtonSignIn", null, SignInAt, MenuArt.roundButton("friends", ButtonPainter.Tint.Blue, 1.4f), 4);
-        button.gameObject.AddComponent<SignInPlaceholder>();
+        button.gameObject.AddComponent<FacebookControler>();
     }
 
     static void quitPrompt(SceneBuilder b)

@@ -116,15 +116,18 @@ public static partial class GamePlayGoals
         sprite(b, "Card", popup.transform, Vector3.Zero, GoalsArt.card(6.8f, 4.6f), 10);
         outlined(text(b, "Title", popup.transform, new Vector3(0, 1.45f, -0.1f), "Ten more levels!", 52, Color.FromBytes(232, 84, 40), true, TextAlignment.Center, 12),
             Color.white, 4);
-        text(b, "Message", popup.transform, new Vector3(0, 0.45f, -0.1f), "Share your progress\nwith your friends", 36, Value, true, TextAlignment.Center, 12);
+        var message = text(b, "Message", popup.transform, new Vector3(0, 0.45f, -0.1f), "Share your progress\nwith your friends", 36, Value, true, TextAlignment.Center, 12);
+        var hint = text(b, "SignInHint", popup.transform, new Vector3(0, 0.45f, -0.1f), "Sign in on the title screen\nto share with your friends", 34, Value, true, TextAlignment.Center, 12);
 
         var share = b.Create("ButtonShare", new Vector3(0, -1.05f, -0.2f), popup.transform);
         var image = share.AddComponent<Image>();
         image.sprite = GoalsArt.wideButton(0x3A7AEA);
         image.size = new Vector2(3.6f, 1.1f);
         image.sortingOrder = 12;
-        share.AddComponent<Button>();
-        share.AddComponent<ShareInvitation>().layer = popup;
+        var controll = popup.AddComponent<FBShareControll>();
+        controll.ButtonYes = share.AddComponent<Button>();
+        controll.message = message.gameObject;
+        controll.signInHint = hint.gameObject;
         outlined(text(b, "Label", share.transform, new Vector3(0, 0.03f, -0.05f), "Share", 44, Color.white, true, TextAlignment.Center, 13),
             Color.FromBytes(20, 50, 120), 3);
 
@@ -133,9 +136,8 @@ public static partial class GamePlayGoals
         cross.sprite = GoalsArt.closeButton();
         cross.size = new Vector2(0.9f, 0.9f);
         cross.sortingOrder = 13;
-        close.AddComponent<Button>();
+        controll.ButtonNo = close.AddComponent<Button>();
         close.AddComponent<GP_ControllerButtonLayer>().typeButton = GP_ControllerButtonLayer.TypeButton.btnCloseLayer;
-        close.AddComponent<LayerCloser>().layer = popup;
         return popup;
     }
 

@@ -82,6 +82,7 @@ public static class GamePlayScene
         GamePlayGoals.build(b, wc);
         PlaySceneMenus.build(b);
         ItemsInPlay.build(b, frame);
+        PlaySceneOnline.build(b);
     }
 
     /// <summary>Piece kinds in match priority order, the normal fruit first; every kind has a slot per fruit.</summary>

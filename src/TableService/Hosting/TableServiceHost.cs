@@ -147,6 +147,7 @@ public sealed class TableServiceHost : IAsyncDisposable
             });
             app.Map("/tables/{table}", endpoints.CollectionAsync);
             app.Map("/tables/{table}/{id}", endpoints.ItemAsync);
+            Pictures.PictureRoutes.Map(app, folder);
             app.MapFallback(_ => Task.FromException(ApiException.NotFound("Not found.")));
 
             await app.StartAsync(ct);

@@ -4,7 +4,10 @@ using FruitMatch.Platform;
 
 namespace FruitMatch.Game;
 
-/// <summary>A level button on the map: previews the level, opens the level layer and makes it the level to play.</summary>
+/// <summary>
+/// A level button on the map: previews the level, opens the level layer, makes it the level to play
+/// and, for a signed-in player, lists the level's leaderboard in the friends panel.
+/// </summary>
 public class ChooseLevel : Component
 {
     public Button? button;
@@ -25,6 +28,10 @@ public class ChooseLevel : Component
             Host.Prefs.SetInt(Data.level, number);
         else
             Host.Log.Error("map: the level button \"" + name + "\" carries no level number");
-        // Friends' scores for the level are asked here once the player can sign in.
+        if (GetDataFacebook.IDFacebook.Length > 0)
+        {
+            Host.FindWithTag(GetDataFacebook.Tag)?.GetComponent<GetDataFacebook>()?.ClearData();
+            Host.Find<AzureUILeaderboard>()?.QueryListLevel(name);
+        }
     }
 }

@@ -160,7 +160,7 @@ public class ControllerButtonMap : Component
         ButtonPunch.punch(btnCloseMore?.gameObject);
         click();
         LayerMore?.SetActive(false);
-        // The catalogue's own list is cleared here once the catalogue exists.
+        LayerMore?.transform.parent?.gameObject.GetComponent<LayerMoreGame>()?.RemoveData();
     }
 
     static void click()

@@ -160,6 +160,7 @@ public class MapRecordTests
         Assert.Equal(levels, host.Find<ReadDataMap>()!.lstLevel.Count);
         Assert.NotNull(host.FindByName("LevelParent" + levels));
         Assert.Null(host.FindByName("LevelParent" + (levels + 1)));
-        Assert.DoesNotContain(host.Log.Entries, e => e.Level != LogLevel.Info);
+        // A host with no table service says once that online features are off; nothing else complains.
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level != LogLevel.Info && !e.Message.StartsWith("Tables: ", StringComparison.Ordinal));
     }
 }
