@@ -24,6 +24,8 @@ public static class Program
             return new OnlineVerbs(command, Environment.GetEnvironmentVariable, Console.Out, Console.Error).Run();
         if (command.Verb == Verb.Bot)
             return BotVerb.Run(command, Console.Out, Console.Error);
+        if (command.Verb is Verb.SignIn or Verb.SignOut)
+            return SocialVerbs.Run(command, Environment.GetEnvironmentVariable, DesktopApp.DataDir(), Console.Out, Console.Error);
         if (command.Verb == Verb.Prefs)
             return PrefsTool.Run(command, DesktopApp.DataDir(), Console.Out, Console.Error);
         try

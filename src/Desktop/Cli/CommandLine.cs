@@ -1,8 +1,9 @@
 using System.Globalization;
+using FruitMatch.Platform;
 
 namespace FruitMatch.Desktop.Cli;
 
-/// <summary>Parses the program's verbs: none (play), screenshot, frames, sounds, leaderboard, moregames, prefs, help.</summary>
+/// <summary>Parses the program's verbs: none (play), screenshot, frames, sounds, leaderboard, moregames, signin, signout, prefs, help.</summary>
 public static class CommandLine
 {
     public const string Usage =
@@ -14,6 +15,8 @@ public static class CommandLine
         "  fruitmatch sounds --out DIR [--level N] [--seconds 40]\n" +
         "  fruitmatch leaderboard --level N [--post SCORE --id ID [--name NAME]]\n" +
         "  fruitmatch moregames\n" +
+        "  fruitmatch signin [--name NAME]\n" +
+        "  fruitmatch signout\n" +
         "  fruitmatch prefs list | get KEY | set KEY VALUE [--int|--string]\n" +
         BotCommandLine.Usage;
 
@@ -33,6 +36,8 @@ public static class CommandLine
             case "sounds": verb = Verb.Sounds; break;
             case "leaderboard": verb = Verb.Leaderboard; break;
             case "moregames": verb = Verb.MoreGames; break;
+            case "signin": verb = Verb.SignIn; break;
+            case "signout": verb = Verb.SignOut; break;
             case "prefs": return PrefsCommandLine.Parse(args, out error);
             case "help" or "--help" or "-h": return new DesktopCommand { Verb = Verb.Help };
             case "bot": return BotCommandLine.Parse(args, out error);
@@ -86,13 +91,13 @@ public static class CommandLine
         var shot = c.Verb == Verb.Screenshot;
         var sounds = c.Verb == Verb.Sounds;
         var board = c.Verb == Verb.Leaderboard;
-        var online = board || c.Verb == Verb.MoreGames;
+        var online = board || c.Verb is Verb.MoreGames or Verb.SignIn or Verb.SignOut;
         switch (name)
         {
             case "scene" when !online:
                 if (value.Length == 0) { error = "--scene needs a name"; return c; }
                 return c with { Scene = value };
-            case "level" when c.Verb != Verb.MoreGames:
+            case "level" when c.Verb is not (Verb.MoreGames or Verb.SignIn or Verb.SignOut):
                 if (!TryInt(value, 1, out var level)) { error = $"--level must be a whole number of at least 1, not '{value}'"; return c; }
                 return c with { Level = level };
             case "post" when board:
@@ -106,6 +111,9 @@ public static class CommandLine
                 if (value.Length == 0) { error = "--id needs the player's social id"; return c; }
                 return c with { Id = value };
             case "name" when board:
+                return c with { Name = value };
+            case "name" when c.Verb == Verb.SignIn:
+                if (TextField.Clean(value, 64).Trim().Length == 0) { error = "--name needs the name your friends will see"; return c; }
                 return c with { Name = value };
             case "out" when shot || sounds:
                 if (value.Length == 0) { error = sounds ? "--out needs a folder" : "--out needs a file name"; return c; }
@@ -156,13 +164,15 @@ public static class CommandLine
     private static string VerbName(Verb verb) => verb switch
     {
         Verb.MoreGames => "moregames",
+        Verb.SignIn => "signin",
+        Verb.SignOut => "signout",
         _ => verb.ToString().ToLowerInvariant(),
     };
 
     private static bool Validate(DesktopCommand c, out string? error)
     {
         error = null;
-        if (c.Verb is Verb.Leaderboard or Verb.MoreGames)
+        if (c.Verb is Verb.Leaderboard or Verb.MoreGames or Verb.SignIn or Verb.SignOut)
             error = c.Verb == Verb.Leaderboard ? LeaderboardProblem(c) : null;
         else if (c.Scene is null && c.Verb != Verb.Sounds)
             error = "--scene is required";

@@ -11,6 +11,10 @@ public enum Verb
     Leaderboard,
     /// <summary>The more-games catalogue's entries.</summary>
     MoreGames,
+    /// <summary>Signs the player in to the social network, as the game's dialog would.</summary>
+    SignIn,
+    /// <summary>Signs the player out of the social network.</summary>
+    SignOut,
     Prefs,
     Help,
     Bot,
@@ -61,7 +65,7 @@ public sealed record DesktopCommand
     /// <summary>The social id the score is written for.</summary>
     public string? Id { get; init; }
 
-    /// <summary>The player's display name; without one the row gets no name.</summary>
+    /// <summary>The player's display name; without one the row gets no name (for signin: the name the dialog offers).</summary>
     public string? Name { get; init; }
 
     /// <summary>For a screenshot of an end layer: the level ends "won" or "lost" as soon as its board settles.</summary>

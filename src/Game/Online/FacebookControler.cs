@@ -86,8 +86,10 @@ public class FacebookControler : Component
         gameObject.SetActive(false);
         if (Host.ActiveSceneName != GameMapScene.Name)
             return;
-        Host.FindWithTag(GetDataFacebook.Tag)?.GetComponent<GetDataFacebook>()?.GetAvatar();
-        LayerFriendFacebook?.SetActive(true);
+        var panel = Host.FindWithTag(GetDataFacebook.Tag)?.GetComponent<GetDataFacebook>();
+        panel?.GetAvatar();
+        // A button that knows no panel of its own (the spin's) shows the map's.
+        (LayerFriendFacebook ?? panel?.LayerShowAvatarFriends)?.SetActive(true);
         Host.Find<AzureUILeaderboard>()?.QueryListLevel(name);
         LayerSpinFacebook?.SetActive(false);
     }

@@ -9,7 +9,7 @@ public static partial class GameMapScene
 {
     public static readonly Vector3 SignInAt = new(0, -7.3f, -30);
     /// <summary>Where the friends panel sits under the level layer's board.</summary>
-    public static readonly Vector3 FriendsAt = new(0, -6.3f, -1);
+    public static readonly Vector3 FriendsAt = new(0, -6.36f, -1);
     public const int FriendRows = Leaderboard.RowsShown;
     public const string ItemMoregamePath = "Prefabs/Map/itemMoregame";
 
@@ -49,6 +49,7 @@ public static partial class GameMapScene
         text(h, "Label", signIn.transform, new Vector3(0, -0.85f, -0.1f), "Sign in", 34, Color.white, true, 4, OutlineBrown, order: 5);
         var facebook = signIn.gameObject.AddComponent<FacebookControler>();
         facebook.LayerFriendFacebook = friends;
+        facebook.LayerSpinFacebook = controller.LayerSpin?.GetComponentInChildren<LayerSpinControll>(includeInactive: true)?.SpinLoginFB;
         signIn.gameObject.AddComponent<NamedForAvatarLevel>();
     }
 
@@ -56,26 +57,27 @@ public static partial class GameMapScene
     static GameObject friendsPanel(GameHost h, Transform parent, GetDataFacebook data)
     {
         var panel = create(h, "FriendsPanel", FriendsAt, parent);
-        image(h, "Board", panel.transform, Vector3.Zero, MenuArt.popup(8.4f, 4.2f), 2);
-        image(h, "Ribbon", panel.transform, new Vector3(0, 2.05f, -0.1f), MenuArt.ribbon(4.8f, 1.05f), 4);
-        text(h, "Title", panel.transform, new Vector3(0, 2.1f, -0.2f), "Friends", 44, Color.white, true, 4, Color.FromBytes(130, 20, 20), order: 6);
+        image(h, "Board", panel.transform, Vector3.Zero, MenuArt.popup(8.6f, 4.3f), 2);
+        image(h, "Friends", panel.transform, new Vector3(-2.72f, 1.66f, -0.1f), MenuArt.roundButton("friends", ButtonPainter.Tint.Blue, 0.62f), 5).raycastTarget = false;
+        text(h, "Title", panel.transform, new Vector3(-2.3f, 1.68f, -0.1f), "Friends on this level", 30, Caption, true, alignment: TextAlignment.Left, order: 6);
         var pictures = new Image?[FriendRows];
         var names = new TextMesh?[FriendRows];
         var scores = new TextMesh?[FriendRows];
         var rows = new GameObject?[FriendRows];
-        var plate = MenuArt.cream(3.85f, 0.58f);
+        var plate = MenuArt.cream(3.92f, 0.56f);
         for (int i = 0; i < FriendRows; i++)
         {
             int column = i / 5, line = i % 5;
-            var row = create(h, "Row" + (i + 1).ToString(CultureInfo.InvariantCulture), new Vector3(column == 0 ? -1.98f : 1.98f, 1.2f - line * 0.62f, -0.1f), panel.transform);
+            var row = create(h, "Row" + (i + 1).ToString(CultureInfo.InvariantCulture),
+                new Vector3(column == 0 ? -1.99f : 1.99f, 1.1f - line * 0.6f, -0.1f), panel.transform);
             image(h, "Plate", row.transform, Vector3.Zero, plate, 3).raycastTarget = false;
-            text(h, "Rank", row.transform, new Vector3(-1.63f, 0.01f, -0.05f), (i + 1).ToString(CultureInfo.InvariantCulture), 26, Color.FromBytes(236, 120, 20),
-                true, 3, Color.white, order: 6);
-            var picture = image(h, "Picture", row.transform, new Vector3(-1.08f, 0, -0.05f), data.sprite, 5, new Vector2(0.54f, 0.54f));
+            text(h, "Rank", row.transform, new Vector3(-1.66f, 0.01f, -0.05f), (i + 1).ToString(CultureInfo.InvariantCulture), 26,
+                i < 3 ? Color.FromBytes(236, 120, 20) : Caption, true, 3, Color.white, order: 6);
+            var picture = image(h, "Picture", row.transform, new Vector3(-1.1f, 0, -0.05f), data.sprite, 5, new Vector2(0.52f, 0.52f));
             picture.raycastTarget = false;
             pictures[i] = picture;
-            names[i] = text(h, "Name", row.transform, new Vector3(-0.72f, 0.12f, -0.05f), "", 20, Ink, true, alignment: TextAlignment.Left, order: 6);
-            scores[i] = text(h, "Score", row.transform, new Vector3(-0.72f, -0.14f, -0.05f), "", 21, Color.FromBytes(214, 96, 16), true,
+            names[i] = text(h, "Name", row.transform, new Vector3(-0.74f, 0.11f, -0.05f), "", 22, Ink, true, alignment: TextAlignment.Left, order: 6);
+            scores[i] = text(h, "Score", row.transform, new Vector3(-0.74f, -0.14f, -0.05f), "", 21, Color.FromBytes(214, 96, 16), true,
                 alignment: TextAlignment.Left, order: 6);
             rows[i] = row;
         }
@@ -83,8 +85,8 @@ public static partial class GameMapScene
         data.lstName = names;
         data.lstScore = scores;
         data.lstRow = rows;
-        data.emptyRows = text(h, "NoScores", panel.transform, new Vector3(0, -0.1f, -0.2f), "No friends' scores here yet.\nWin this level to be the first!",
-            34, Caption, true, order: 6).gameObject;
+        data.emptyRows = text(h, "NoScores", panel.transform, new Vector3(0, -0.2f, -0.2f), "No friends' scores here yet.\nWin this level to be the first!",
+            32, Caption, true, order: 6).gameObject;
         return panel;
     }
 
@@ -108,7 +110,7 @@ public static partial class GameMapScene
         var grid = content.AddComponent<GridLayout>();
         grid.columns = 2;
         grid.maxRows = 3;
-        grid.cell = new Vector2(3.85f, 2.8f);
+        grid.cell = new Vector2(3.7f, 2.8f);
         more.Content = content;
         more.ItemMoregame = itemMoregameTemplate(h);
         more.emptyMessage = text(h, "NoGames", panel.transform, new Vector3(0, 0.3f, -0.2f), "No other games to show\nright now. Try again later!", 40, Ink, true, order: 6).gameObject;
@@ -126,8 +128,8 @@ public static partial class GameMapScene
             return known;
         var item = h.CreateTemplate("ItemMoregame");
         var card = item.AddComponent<Image>();
-        card.sprite = MenuArt.cream(3.6f, 2.6f);
-        card.size = new Vector2(3.6f, 2.6f);
+        card.sprite = MenuArt.cream(3.45f, 2.6f);
+        card.size = new Vector2(3.45f, 2.6f);
         card.sortingOrder = 5;
         item.AddComponent<Button>();
         image(h, "Icon", item.transform, new Vector3(0, 0.32f, -0.01f), SocialArt.defaultIcon(1.6f), 6, new Vector2(1.6f, 1.6f)).raycastTarget = false;

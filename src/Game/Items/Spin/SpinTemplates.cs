@@ -60,8 +60,9 @@ public static class SpinTemplates
         var effect = prizeEffect(host, content.transform, choose);
 
         var login = popup(host, content.transform, "SpinLoginFB", "Sign in to spin",
-            "The Lucky Spin is for signed-in players.\nSign in on the title screen, then come back.");
-        var loginOk = LayerParts.labelled(host, "ButtonLoginClose", login.transform, new Vector2(0, -118), new Vector2(200, 88), UiPainter.Tint.Orange, "OK", 40, 13);
+            "The Lucky Spin is for signed-in players.\nSign in and spin once a day!");
+        var loginOk = LayerParts.labelled(host, "ButtonLoginClose", login.transform, new Vector2(120, -118), new Vector2(210, 88), UiPainter.Tint.Orange, "Not now", 36, 13);
+        SpinSignIn.addTo(host, login);
 
         var buySpin = popup(host, content.transform, "PopUpBuySpin", "Spin again now?",
             "Your free spin is not ready yet.\nAn extra spin costs 5000 coins.");
