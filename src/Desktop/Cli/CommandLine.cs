@@ -10,7 +10,7 @@ public static class CommandLine
         "usage:\n" +
         "  fruitmatch\n" +
         "  fruitmatch screenshot --scene NAME --out FILE [--level N] [--after SECONDS] [--effect NAME@X,Y;...] [--result won|lost] [--click OBJECT]... [--open LAYER]\n" +
-        "      LAYER: shop, buy:ITEM, spin, tray, interstitial, video, banner\n" +
+        "      LAYER: shop, buy:ITEM, spin, tray, interstitial, video, banner, signin, level:N, moregames, share\n" +
         "  fruitmatch frames --scene NAME [--level N] [--frames 600] [--warmup 60] [--fps-cap 0|60]\n" +
         "  fruitmatch sounds --out DIR [--level N] [--seconds 40]\n" +
         "  fruitmatch leaderboard --level N [--post SCORE --id ID [--name NAME]]\n" +

@@ -27,6 +27,7 @@ public static class LayerOpener
             OpenableLayers.Interstitial => Advert(host, a => a.interstitial?.IsLoaded() == true, a => a.showfulladmob()),
             OpenableLayers.Video => Advert(host, a => a.rewardBasedVideo?.IsLoaded() == true, a => a.showads()),
             OpenableLayers.Banner => Banner(host),
+            _ when OnlineLayerOpener.IsKnown(name) => OnlineLayerOpener.Open(host, name),
             _ => "no layer named " + name,
         };
     }

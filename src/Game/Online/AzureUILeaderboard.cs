@@ -19,6 +19,9 @@ public class AzureUILeaderboard : Component
 
     [NonSerialized] Leaderboard? board;
 
+    /// <summary>List answers that reached the panel's callback (failures too).</summary>
+    public int listsAnswered { get; private set; }
+
     protected override void Start() => LoginAzure();
 
     /// <summary>Builds the table client from the settings; without one the leaderboard stays silent.</summary>
@@ -68,6 +71,7 @@ public class AzureUILeaderboard : Component
 
     void QueryListLevelCallback(LevelScores answer)
     {
+        listsAnswered++;
         // A failure shows nothing: the panel keeps what it showed.
         if (!answer.Ok)
             return;

@@ -22,6 +22,10 @@ public class FBShareControll : Component
         if (bound)
             return;
         bound = true;
+        // A play scene reached without the title (a test, a tool) finds the network not yet started.
+        var network = SocialAccess.network(Host);
+        if (!network.IsInitialised)
+            network.Initialise();
         ButtonYes?.onClick.AddListener(ButtonYesClick);
         ButtonNo?.onClick.AddListener(ButtonNoClick);
     }

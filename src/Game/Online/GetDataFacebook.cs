@@ -50,6 +50,9 @@ public class GetDataFacebook : Component
     public static PlayerIdentity identity => new(IDFacebook, UserFacebook);
 
     [NonSerialized] Routine? pictures;
+
+    /// <summary>Whether the rows' pictures are still on their way.</summary>
+    public bool fetchingPictures => pictures != null;
     [NonSerialized] readonly List<PictureCall?> fetching = new();
 
     protected override void Start()
@@ -153,6 +156,7 @@ public class GetDataFacebook : Component
                 picture.sprite = spriteOf(texture);
         }
         fetching.Clear();
+        pictures = null;
     }
 
     void stopPictures()

@@ -36,6 +36,12 @@ public class LayerMoreGame : Component
     [NonSerialized] readonly List<PictureCall> fetching = new();
     [NonSerialized] bool bound;
 
+    /// <summary>Whether the query has answered (or failed).</summary>
+    public bool answered { get; private set; }
+
+    /// <summary>Whether the entries' icons are still on their way.</summary>
+    public bool fetchingIcons => icons != null;
+
     protected override void Start()
     {
         if (!bound)
@@ -55,8 +61,10 @@ public class LayerMoreGame : Component
     public void QueryAllItem()
     {
         _moregame.Clear();
+        answered = catalogue == null;
         catalogue?.QueryAllItem(answer =>
         {
+            answered = true;
             _moregame.Clear();
             _moregame.AddRange(catalogue.Games);
         });

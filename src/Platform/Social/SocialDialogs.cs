@@ -41,7 +41,7 @@ internal static class SocialDialogs
         var host = network.Host;
         Text(host, "Message", card, new Vector2(0, 70), "Invite your friends to the farm!\nShare copies this link:", 30, look.Ink, 0, look.Ink, 4);
         var field = Picture(host, "AddressField", card, new Vector2(0, -40), new Vector2(520, 80), look.Field, Color.white, 3);
-        Text(host, "Address", field, new Vector2(0, 2), Fit(address, 34), 26, look.FieldInk, 0, look.FieldInk, 5);
+        Text(host, "Address", field, new Vector2(0, 2), Fit(address, 40), 22, look.FieldInk, 0, look.FieldInk, 5);
         Buttons(network, card, dialog, -180, "Share");
         dialog.answer = answer;
         return dialog;
