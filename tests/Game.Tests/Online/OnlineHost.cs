@@ -50,12 +50,20 @@ sealed class HeldTransport : IWebTransport
     }
 
     /// <summary>Answers a held request; the host has the answer queued when this returns.</summary>
-    public void Answer(int index, int status, string body)
+    public void Answer(int index, int status, string body) => Answer(index, WebResponse.Text(status, body));
+
+    /// <summary>The index of the first request to <paramref name="url"/>.</summary>
+    public int IndexOf(string url) => held.FindIndex(h => h.Request.Url == url);
+
+    /// <summary>The index of the latest request to <paramref name="url"/>.</summary>
+    public int LastIndexOf(string url) => held.FindLastIndex(h => h.Request.Url == url);
+
+    public void Answer(int index, WebResponse response)
     {
         // Without a context the waiting request goes on at once, on this thread, as it would on a network thread.
         var context = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(null);
-        try { held[index].Answer.TrySetResult(WebResponse.Text(status, body)); }
+        try { held[index].Answer.TrySetResult(response); }
         finally { SynchronizationContext.SetSynchronizationContext(context); }
     }
 }
