@@ -57,7 +57,7 @@ internal sealed class DesktopApp
         foreach (var line in settingsProblems)
             host.Log.Warn(line);
         // Its lines come from a worker thread; the queue hands them to the main thread's log.
-        using var tables = EmbeddedTables.Begin(settings, host.Prefs.Directory, (level, line) => host.MainThread.Post(() => host.Log.Write(level, line)));
+        using var tables = EmbeddedTables.Begin(settings.Tables, host.Prefs.Directory, (level, line) => host.MainThread.Post(() => host.Log.Write(level, line)));
         // A picture or a measurement opens its scene at once: the service answers from its first frame.
         if (verb != Verb.Play)
             tables?.WaitReady(TableClient.RequestTimeout);

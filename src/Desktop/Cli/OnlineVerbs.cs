@@ -46,7 +46,7 @@ internal sealed class OnlineVerbs
         GameSettings.Use(host, settings);
         foreach (var line in settingsProblems) host.Log.Warn(line);
 
-        using var tables = EmbeddedTables.Begin(settings, host.Prefs.Directory, (level, line) => host.Log.Write(level, line));
+        using var tables = EmbeddedTables.Begin(settings.Tables, host.Prefs.Directory, (level, line) => host.Log.Write(level, line));
         tables?.WaitReady(TableClient.RequestTimeout);
 
         var client = TableAccess.Connect(host, out var problem);

@@ -24,23 +24,6 @@ internal sealed class EmbeddedTables : IDisposable
     public static string SeedFolder => Path.Combine(AppContext.BaseDirectory, "content", "tables");
 
     /// <summary>
-    /// Like <see cref="Begin(TableSettings, string, Action{LogLevel, string}, string?)"/>; when the service
-    /// takes a free port, the friends' picture address that pointed at the settings' service follows it.
-    /// </summary>
-    public static EmbeddedTables? Begin(GameSettings settings, string dataFolder, Action<LogLevel, string> log)
-    {
-        var asked = settings.Tables.Address;
-        var embedded = Begin(settings.Tables, dataFolder, log);
-        var now = settings.Tables.Address;
-        var pictures = settings.Social.GraphBaseAddress;
-        if (now != asked && Uri.TryCreate(asked, UriKind.Absolute, out var before) && Uri.TryCreate(pictures, UriKind.Absolute, out var picture)
-            && Uri.TryCreate(now, UriKind.Absolute, out var after)
-            && before.GetLeftPart(UriPartial.Authority) == picture.GetLeftPart(UriPartial.Authority))
-            settings.Social.GraphBaseAddress = after.GetLeftPart(UriPartial.Authority) + picture.AbsolutePath;
-        return embedded;
-    }
-
-    /// <summary>
     /// Starts the service when the settings call for it; null when they do not. An address on port 0
     /// takes a free port: then this waits for the start and points the settings at the bound address.
     /// Lines about the service go to <paramref name="log"/>, from any thread.

@@ -138,7 +138,7 @@ public class GetDataFacebook : Component
     /// </summary>
     public IEnumerator<Wait> getAvatarFriend(List<string> ids)
     {
-        var baseAddress = GameSettings.Of(Host).Social.GraphBaseAddress;
+        var baseAddress = OnlineAddresses.PictureBase(GameSettings.Of(Host));
         int rows = Math.Min(ids.Count, lstFriend.Length);
         fetching.Clear();
         for (int i = 0; i < rows; i++)

@@ -120,7 +120,7 @@ public class LayerMoreGame : Component
         fetching.Clear();
         foreach (var game in _moregame)
             if (listed(game))
-                fetching.Add(Host.Web.Pictures.Get(game.LinkImage ?? "", null, this));
+                fetching.Add(Host.Web.Pictures.Get(OnlineAddresses.IconAddress(azure?.BaseAddress ?? "", game.LinkImage), null, this));
         foreach (var call in fetching)
         {
             yield return Wait.Until(() => call.IsDone);

@@ -12,7 +12,10 @@ public sealed class SocialSettings
     [Address]
     public string SharePage { get; set; } = "";
 
-    /// <summary>Base address of the pictures by user id (id + "/picture?type=square" is appended).</summary>
+    /// <summary>
+    /// Base address of the pictures by user id (id + "/picture?type=square" is appended). Empty means
+    /// the picture route of the table service the game talks to: its address + "social/".
+    /// </summary>
     [Address(EndsWithSlash = true)]
     public string GraphBaseAddress { get; set; } = "";
 

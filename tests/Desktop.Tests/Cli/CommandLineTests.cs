@@ -31,6 +31,13 @@ public class CommandLineTests
         { "moregames", new() { Verb = Verb.MoreGames } },
         { "screenshot --scene GamePlay --out a.png --open buy:gio", new() { Verb = Verb.Screenshot, Scene = "GamePlay", Out = "a.png", Open = "buy:gio" } },
         { "screenshot --scene GameMap --out a.png --open=spin --after 1", new() { Verb = Verb.Screenshot, Scene = "GameMap", Out = "a.png", Open = "spin", After = 1 } },
+        { "screenshot --scene GameMap --out a.png --open level:12", new() { Verb = Verb.Screenshot, Scene = "GameMap", Out = "a.png", Open = "level:12" } },
+        { "screenshot --scene GameMenu --out a.png --open signin", new() { Verb = Verb.Screenshot, Scene = "GameMenu", Out = "a.png", Open = "signin" } },
+        { "screenshot --scene GameMap --out a.png --open moregames", new() { Verb = Verb.Screenshot, Scene = "GameMap", Out = "a.png", Open = "moregames" } },
+        { "screenshot --scene GamePlay --level 10 --out a.png --open share", new() { Verb = Verb.Screenshot, Scene = "GamePlay", Level = 10, Out = "a.png", Open = "share" } },
+        { "signin", new() { Verb = Verb.SignIn } },
+        { "signin --name Ann", new() { Verb = Verb.SignIn, Name = "Ann" } },
+        { "signout", new() { Verb = Verb.SignOut } },
         { "prefs list", new() { Verb = Verb.Prefs, PrefsAction = PrefsAction.List } },
         { "prefs get totalcoin", new() { Verb = Verb.Prefs, PrefsAction = PrefsAction.Get, PrefsKey = "totalcoin" } },
         { "prefs set totalcoin -5", new() { Verb = Verb.Prefs, PrefsAction = PrefsAction.Set, PrefsKey = "totalcoin", PrefsValue = "-5" } },
@@ -89,6 +96,11 @@ public class CommandLineTests
     [InlineData("screenshot --scene GamePlay --out a.png --open cellar", "--open takes")]
     [InlineData("screenshot --scene GamePlay --out a.png --open buy:coin", "--open takes")]
     [InlineData("frames --scene GamePlay --open shop", "unknown option --open")]
+    [InlineData("screenshot --scene GameMap --out a.png --open level:0", "--open takes")]
+    [InlineData("screenshot --scene GameMap --out a.png --open level:x", "--open takes")]
+    [InlineData("signin --name=", "--name needs the name your friends will see")]
+    [InlineData("signin --level 3", "unknown option --level for signin")]
+    [InlineData("signout --name Ann", "unknown option --name for signout")]
     [InlineData("prefs", "prefs needs list")]
     [InlineData("prefs wipe", "unknown prefs action 'wipe'")]
     [InlineData("prefs get", "prefs get takes one key")]

@@ -43,4 +43,16 @@ public class OnlineAddressesTests
         Assert.Equal(address, built);
         if (built != null) Assert.Equal("/" + Uri.EscapeDataString(id!) + "/picture", new Uri(built).AbsolutePath);
     }
+
+    [Theory]
+    [InlineData("icons/berry.png", "https://svc.example/icons/berry.png")]
+    [InlineData("/icons/berry.png", "https://svc.example/icons/berry.png")]
+    [InlineData("../../../etc/passwd", "https://svc.example/etc/passwd")]
+    [InlineData("https://cdn.example/a.png", "https://cdn.example/a.png")]
+    [InlineData("javascript:alert(1)", "javascript:alert(1)")]
+    [InlineData("file:///etc/passwd", "file:///etc/passwd")]
+    [InlineData("C:\\icons\\a.png", "C:\\icons\\a.png")]
+    [InlineData("", "")]
+    public void ARelativeIconAddressIsReadAgainstTheService(string link, string address) =>
+        Assert.Equal(address, OnlineAddresses.IconAddress("https://svc.example/", link));
 }

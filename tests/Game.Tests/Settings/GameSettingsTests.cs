@@ -16,11 +16,15 @@ public class GameSettingsTests
         Assert.All(
             new[]
             {
-                s.Store.AppPagePrefix, s.Store.GamePage, s.Store.DeveloperPage, s.Social.SharePage, s.Social.GraphBaseAddress,
+                s.Store.AppPagePrefix, s.Store.GamePage, s.Store.DeveloperPage, s.Social.SharePage,
                 s.Tables.Address, s.Adverts.AppId, s.Adverts.Banner, s.Adverts.Interstitial, s.Adverts.RewardedVideo,
             },
             value => Assert.False(string.IsNullOrEmpty(value)));
         Assert.Equal("", s.Tables.Key);
+        // Friends' pictures come from the table service's own picture route, and nothing fails on purpose.
+        Assert.Equal("", s.Social.GraphBaseAddress);
+        Assert.Equal(s.Tables.Address + "social/", OnlineAddresses.PictureBase(s));
+        Assert.Equal("", s.Social.Fail);
         Assert.StartsWith(s.Store.AppPagePrefix, s.Store.GamePage);
     }
 
