@@ -213,6 +213,10 @@ internal sealed class DesktopApp
     private int Frames(GameHost host, WindowShell shell, SceneRenderer renderer, WindowInput input, RaylibAudioDevice? audio, DateTime processStart)
     {
         var stats = new FrameStats(_command.Frames);
+        // Named objects are pressed in turn, one every ClickGap seconds of the measured frames, round and round.
+        var clicks = _command.Clicks.Length == 0 ? [] : _command.Clicks.Split(',');
+        var clickFrames = (long)Math.Ceiling(ClickGap * 60);
+        var clicked = 0;
         var pacer = new StepPacer();
         var total = _command.Warmup + _command.Frames;
         double startupMs = 0;
@@ -230,6 +234,8 @@ internal sealed class DesktopApp
             }
             var start = Stopwatch.GetTimestamp();
             input.Poll();
+            if (clicks.Length > 0 && frame >= _command.Warmup && (frame - _command.Warmup) % clickFrames == clickFrames - 1)
+                ClickOn(host, clicks[clicked++ % clicks.Length]);
             pacer.Run(host);
             DrawFrame(shell, renderer);
             var workEnd = Stopwatch.GetTimestamp();

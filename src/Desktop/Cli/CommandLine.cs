@@ -11,7 +11,7 @@ public static class CommandLine
         "  fruitmatch\n" +
         "  fruitmatch screenshot --scene NAME --out FILE [--level N] [--after SECONDS] [--effect NAME@X,Y;...] [--result won|lost] [--click OBJECT]... [--open LAYER]\n" +
         "      LAYER: shop, buy:ITEM, spin, tray, interstitial, video, banner, signin, level:N, moregames, share\n" +
-        "  fruitmatch frames --scene NAME [--level N] [--frames 600] [--warmup 60] [--fps-cap 0|60]\n" +
+        "  fruitmatch frames --scene NAME [--level N] [--frames 600] [--warmup 60] [--fps-cap 0|60] [--click OBJECT]...\n" +
         "  fruitmatch sounds --out DIR [--level N] [--seconds 40]\n" +
         "  fruitmatch leaderboard --level N [--post SCORE --id ID [--name NAME]]\n" +
         "  fruitmatch moregames\n" +
@@ -140,7 +140,7 @@ public static class CommandLine
                     return c;
                 }
                 return c with { Seconds = seconds };
-            case "click" when shot:
+            case "click" when shot || frames:
                 if (value.Length == 0 || value.Contains(',')) { error = $"--click needs an object name without commas, not '{value}'"; return c; }
                 return c with { Clicks = c.Clicks.Length == 0 ? value : c.Clicks + "," + value };
             case "open" when shot:

@@ -45,7 +45,11 @@ public sealed class FrameStats
             _count == 0 ? 0 : allocatedBytes / (double)_count,
             peakRssMb,
             _count == 0 ? 0 : cpuMs / _count,
-            _count);
+            _count)
+        {
+            FrameMsMax = frames.Length == 0 ? 0 : frames[^1],
+            WorkMsMax = work.Length == 0 ? 0 : work[^1],
+        };
     }
 
     /// <summary>Linear interpolation between the nearest ranks of a sorted sample.</summary>
@@ -71,6 +75,10 @@ public readonly record struct FrameReport(
     double CpuMsPerFrame,
     int Frames)
 {
+    /// <summary>The worst frame recorded, from frame end to frame end and as work alone.</summary>
+    public double FrameMsMax { get; init; }
+    public double WorkMsMax { get; init; }
+
     /// <summary>Renderers drawn in the last frame, and of them those that came from the baked layers.</summary>
     public (int Drawn, int Baked)? LastFrame { get; init; }
 
@@ -83,6 +91,8 @@ public readonly record struct FrameReport(
         Field(s, "frame_ms_p95", FrameMsP95, 3).Append(',');
         Field(s, "work_ms_median", WorkMsMedian, 3).Append(',');
         Field(s, "work_ms_p95", WorkMsP95, 3).Append(',');
+        Field(s, "frame_ms_max", FrameMsMax, 3).Append(',');
+        Field(s, "work_ms_max", WorkMsMax, 3).Append(',');
         Field(s, "gc_alloc_bytes_per_frame", GcAllocBytesPerFrame, 1).Append(',');
         Field(s, "peak_rss_mb", PeakRssMb, 1).Append(',');
         Field(s, "cpu_ms_per_frame", CpuMsPerFrame, 3).Append(',');

@@ -20,6 +20,7 @@ public class CommandLineTests
         { "screenshot --scene=GamePlay --out=dir/b.png --after=0.25", new() { Verb = Verb.Screenshot, Scene = "GamePlay", Out = "dir/b.png", After = 0.25 } },
         { "screenshot --scene GameMap --out a.png --click Level3 --click ButtonPlay", new() { Verb = Verb.Screenshot, Scene = "GameMap", Out = "a.png", Clicks = "Level3,ButtonPlay" } },
         { "frames --scene GameMenu", new() { Verb = Verb.Frames, Scene = "GameMenu", Frames = 600, Warmup = 60, FpsCap = 0 } },
+        { "frames --scene GameMap --click Level1 --click ButtonClose", new() { Verb = Verb.Frames, Scene = "GameMap", Clicks = "Level1,ButtonClose" } },
         { "frames --scene GamePlay --level 3 --frames 120 --warmup 0 --fps-cap 60", new() { Verb = Verb.Frames, Scene = "GamePlay", Level = 3, Frames = 120, Warmup = 0, FpsCap = 60 } },
         { "screenshot --scene GamePlay --out c.png --after 0.3 --effect BOMB@4,4;ARROWH@2,6", new() { Verb = Verb.Screenshot, Scene = "GamePlay", Out = "c.png", After = 0.3, Effect = "BOMB@4,4;ARROWH@2,6" } },
         { "sounds --out snd", new() { Verb = Verb.Sounds, Out = "snd", Seconds = 40 } },
@@ -68,7 +69,6 @@ public class CommandLineTests
     [InlineData("screenshot --scene GameMenu --out a.png --level 2x", "--level")]
     [InlineData("screenshot --scene GameMenu --out a.png --frames 10", "unknown option --frames")]
     [InlineData("frames --scene GameMenu --out a.png", "unknown option --out")]
-    [InlineData("frames --scene GameMenu --click ButtonPlay", "unknown option --click")]
     [InlineData("screenshot --scene GameMenu --out a.png --click a,b", "--click needs an object name")]
     [InlineData("frames --scene GameMenu --frames 0", "--frames")]
     [InlineData("frames --scene GameMenu --warmup -5", "--warmup")]

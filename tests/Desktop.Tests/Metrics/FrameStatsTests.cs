@@ -35,6 +35,9 @@ public class FrameStatsTests
         Assert.Equal(2.5, root.GetProperty("work_ms_median").GetDouble());
         Assert.True(root.GetProperty("frame_ms_p95").GetDouble() > 27);
         Assert.True(root.GetProperty("work_ms_p95").GetDouble() > 8);
+        // The worst frame is the largest kept, not the one beyond capacity.
+        Assert.Equal(30, root.GetProperty("frame_ms_max").GetDouble());
+        Assert.Equal(9, root.GetProperty("work_ms_max").GetDouble());
         Assert.Equal(250, root.GetProperty("gc_alloc_bytes_per_frame").GetDouble());
         Assert.Equal(95.3, root.GetProperty("peak_rss_mb").GetDouble(), 1);
         Assert.Equal(12.5, root.GetProperty("cpu_ms_per_frame").GetDouble());
