@@ -147,7 +147,7 @@ public partial class WinningConditions
                 + entries.Count.ToString(CultureInfo.InvariantCulture) + " levels; its win is not recorded there");
         if (n > 0 && n % 10 == 0)
             LayerShare?.SetActive(true);
-        var player = GetDataFacebook.IDFacebook;
+        var player = GetDataFacebook.playerId(Host);
         if (player.Length > 0)
         {
             prefs.SetString(Data.keyScore, (gm?.score ?? 0).ToString(CultureInfo.InvariantCulture));

@@ -46,6 +46,13 @@ public class GetDataFacebook : Component
         set => GameHost.Current.RunState<Held>().UserFacebook = value;
     }
 
+    /// <summary>
+    /// The id a win is written for: the run's, or the network's own while this run has not read it yet
+    /// (a play scene reached without the title and the map); empty while no one is signed in.
+    /// </summary>
+    public static string playerId(GameHost host) =>
+        IDFacebook.Length > 0 ? IDFacebook : SocialAccess.network(host).AccessToken?.UserId ?? "";
+
     /// <summary>Who is signed in, as the leaderboard writes it.</summary>
     public static PlayerIdentity identity => new(IDFacebook, UserFacebook);
 

@@ -46,6 +46,17 @@ public class WinAndShareTests
     }
 
     [Fact]
+    public void AWinSignedInOnAnEarlierRunIsWrittenForTheStoredIdWhenThisRunHasNotReadItYet()
+    {
+        var held = new HeldTransport();
+        using var social = Playing(7, held, signedIn: true);
+        using (social.Host.Enter())
+            Assert.Equal("", GetDataFacebook.IDFacebook);
+        Win(social.Host, 1500);
+        Assert.True(held.IndexOf(OnlineHost.Tables + "brambleton?$filter=IdFacebook%20eq%20%27" + SocialHost.PlayerId + "%27%20and%20Level%20eq%20%27Level7%27") >= 0);
+    }
+
+    [Fact]
     public void AWinSignedOutSendsNothingAndStoresNoScore()
     {
         var fake = new FakeWebTransport { Fallback = _ => WebResponse.Text(200, "[]") };
