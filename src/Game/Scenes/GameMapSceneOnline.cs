@@ -64,12 +64,12 @@ public static partial class GameMapScene
         var names = new TextMesh?[FriendRows];
         var scores = new TextMesh?[FriendRows];
         var rows = new GameObject?[FriendRows];
-        var plate = MenuArt.cream(3.92f, 0.56f);
+        var plate = MenuArt.cream(3.8f, 0.56f);
         for (int i = 0; i < FriendRows; i++)
         {
             int column = i / 5, line = i % 5;
             var row = create(h, "Row" + (i + 1).ToString(CultureInfo.InvariantCulture),
-                new Vector3(column == 0 ? -1.99f : 1.99f, 1.1f - line * 0.6f, -0.1f), panel.transform);
+                new Vector3(column == 0 ? -1.96f : 1.96f, 1.1f - line * 0.6f, -0.1f), panel.transform);
             image(h, "Plate", row.transform, Vector3.Zero, plate, 3).raycastTarget = false;
             text(h, "Rank", row.transform, new Vector3(-1.66f, 0.01f, -0.05f), (i + 1).ToString(CultureInfo.InvariantCulture), 26,
                 i < 3 ? Color.FromBytes(236, 120, 20) : Caption, true, 3, Color.white, order: 6);
