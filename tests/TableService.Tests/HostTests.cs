@@ -5,6 +5,7 @@ using FruitMatch.TableService.Hosting;
 using FruitMatch.TableService.Rows;
 using FruitMatch.TableService.Schema;
 using FruitMatch.TableService.Store;
+using FruitMatch.TableService.Store.Sqlite;
 using FruitMatch.TableService.Tests.Support;
 
 namespace FruitMatch.TableService.Tests;
@@ -24,9 +25,10 @@ public sealed class HostTests : IDisposable
         ConnectionString = connectionString,
     };
 
+    /// <summary>"{file}" becomes a plain file, so a folder cannot be made beneath it.</summary>
     public static TheoryData<string> UnopenableStores => new()
     {
-        "Data Source=/nonexistent-fruitmatch-folder/deeper/tables.db",
+        "Data Source={file}/deeper/tables.db",
         "Host=127.0.0.1;Port=1;Database=none;Username=none;Password=none;Timeout=3",
         "Flavour=strawberry",
     };
@@ -35,6 +37,9 @@ public sealed class HostTests : IDisposable
     [MemberData(nameof(UnopenableStores))]
     public async Task A_store_that_cannot_be_opened_stops_the_start_with_one_clear_line(string connectionString)
     {
+        var file = Path.Combine(_folder.FullName, "a file");
+        File.WriteAllText(file, "");
+        connectionString = connectionString.Replace("{file}", file);
         var error = await Assert.ThrowsAsync<TableStoreUnavailableException>(() =>
             TableServiceHost.StartAsync(Options(connectionString)));
         Assert.DoesNotContain("\n", error.Message);
@@ -125,6 +130,37 @@ public sealed class HostTests : IDisposable
 
         store.Down = false;
         Assert.Equal(HttpStatusCode.Created, (await Json.SendAsync(client, HttpMethod.Post, "tables/brambleton", """{"score":1}""")).Status);
+    }
+
+    [Fact]
+    public async Task A_store_whose_folder_does_not_exist_is_made_for_its_owner_only()
+    {
+        var folder = Path.Combine(_folder.FullName, "new", "deeper");
+        var path = Path.Combine(folder, "tables.db");
+        await using (var host = await TableServiceHost.StartAsync(Options("Data Source=" + path)))
+        {
+            using var client = new HttpClient { BaseAddress = host.Address };
+            client.DefaultRequestHeaders.Add(ServerFixture.KeyHeader, ServerFixture.Key);
+            Assert.Equal(HttpStatusCode.Created, (await Json.SendAsync(client, HttpMethod.Post, "tables/brambleton", """{"score":1}""")).Status);
+            if (OperatingSystem.IsWindows())
+                return;
+            const UnixFileMode owner = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            Assert.Equal(owner | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.Combine(_folder.FullName, "new")));
+            Assert.Equal(owner | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+            foreach (var file in new[] { path, path + "-wal", path + "-shm" })
+                Assert.Equal(owner, File.GetUnixFileMode(file));
+        }
+    }
+
+    [Theory]
+    [InlineData("tables.db", "use Data Source=tables.db")]
+    [InlineData("/srv/fruitmatch/tables.db", "use Data Source=/srv/fruitmatch/tables.db")]
+    [InlineData("Host=db;Password=secret;;=", "Data Source=…")]
+    public async Task A_value_that_is_not_a_connection_string_gets_a_hint(string value, string hint)
+    {
+        var error = await Assert.ThrowsAsync<TableStoreUnavailableException>(() => TableServiceHost.StartAsync(Options(value)));
+        Assert.Contains(hint, error.Message);
+        Assert.DoesNotContain("secret", error.Message);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using FruitMatch.TableService.Filters;
 using FruitMatch.TableService.Schema;
 using FruitMatch.TableService.Store;
+using FruitMatch.TableService.Store.Sqlite;
 using FruitMatch.TableService.Tests.Support;
 using Npgsql;
 

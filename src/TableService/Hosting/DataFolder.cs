@@ -24,4 +24,22 @@ public static class DataFolder
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "fruitmatch");
         }
     }
+
+    /// <summary>Creates a folder, and any missing above it, each readable by its owner only (0700).</summary>
+    public static void CreatePrivate(string folder)
+    {
+        folder = Path.GetFullPath(folder);
+        if (Directory.Exists(folder))
+            return;
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(folder);
+            return;
+        }
+        var missing = new Stack<string>();
+        for (var at = folder; at is not null && !Directory.Exists(at); at = Path.GetDirectoryName(at))
+            missing.Push(at);
+        foreach (var path in missing)
+            Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
 }

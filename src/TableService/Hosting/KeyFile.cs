@@ -19,7 +19,7 @@ public static class KeyFile
         var path = PathIn(folder);
         if (!File.Exists(path))
         {
-            Directory.CreateDirectory(folder);
+            DataFolder.CreatePrivate(folder);
             var key = RandomNumberGenerator.GetString(Alphabet, 32);
             try
             {
