@@ -2,7 +2,10 @@ using FruitMatch.TableService.Rows;
 
 namespace FruitMatch.TableService.Http;
 
-/// <summary>Reads a request body whole, refusing it with 413 as soon as it passes the limit.</summary>
+/// <summary>
+/// Reads a request body whole, refusing it with 413 as soon as it passes the limit and with 400 when its
+/// framing is broken.
+/// </summary>
 internal static class RequestBody
 {
     public static async Task<ReadOnlyMemory<byte>> ReadAsync(HttpRequest request, CancellationToken ct)
@@ -19,7 +22,17 @@ internal static class RequestBody
                     throw TooLarge();
                 Array.Resize(ref buffer, Math.Min(buffer.Length * 2, Limits.MaxBodyBytes + 1));
             }
-            var read = await request.Body.ReadAsync(buffer.AsMemory(length), ct);
+            int read;
+            try
+            {
+                read = await request.Body.ReadAsync(buffer.AsMemory(length), ct);
+            }
+            catch (IOException error) when (error is not BadHttpRequestException && !ct.IsCancellationRequested)
+            {
+                // The server's own framing checks (a chunk size past all bounds, for one) end in a plain
+                // I/O error; it is still the client's body that is at fault.
+                throw ApiException.BadRequest("The body cannot be read: " + error.Message);
+            }
             if (read == 0)
                 break;
             length += read;

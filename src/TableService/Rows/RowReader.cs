@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 using FruitMatch.TableService.Http;
 using FruitMatch.TableService.Schema;
 
@@ -16,6 +17,9 @@ internal static class RowReader
 
     public static JsonDocument Parse(ReadOnlyMemory<byte> body)
     {
+        // The reader leaves the bytes inside strings unchecked until they are read.
+        if (!Utf8.IsValid(body.Span))
+            throw ApiException.BadRequest("The body is not valid UTF-8.");
         try
         {
             return JsonDocument.Parse(body, DocumentOptions);
@@ -23,6 +27,11 @@ internal static class RowReader
         catch (JsonException)
         {
             throw ApiException.BadRequest("The body is not well-formed JSON.");
+        }
+        catch (InvalidOperationException)
+        {
+            // The check for repeated member names reads every name as text.
+            throw NotUnicode();
         }
     }
 
@@ -38,8 +47,9 @@ internal static class RowReader
         var members = new List<MemberValue>(table.DataColumns.Count);
         foreach (var property in body.EnumerateObject())
         {
-            var column = table.Find(property.Name)
-                ?? throw ApiException.BadRequest($"'{Shorten(property.Name)}' is not a member of {table.Name}.");
+            var name = NameOf(property);
+            var column = table.Find(name)
+                ?? throw ApiException.BadRequest($"'{Shorten(name)}' is not a member of {table.Name}.");
             if (column == table.Id)
             {
                 id = ReadId(property.Value);
@@ -60,7 +70,7 @@ internal static class RowReader
             return null;
         if (value.ValueKind != JsonValueKind.String)
             throw ApiException.BadRequest("'id' must be a string.");
-        var id = value.GetString()!;
+        var id = TextOf(value);
         if (id.Length == 0 || id.Length > 255 || id.Any(char.IsControl))
             throw ApiException.BadRequest("'id' must be 1 to 255 printable characters.");
         return id;
@@ -75,7 +85,7 @@ internal static class RowReader
             case ColumnType.String:
                 if (value.ValueKind != JsonValueKind.String)
                     throw ApiException.BadRequest($"'{column.Name}' must be a string.");
-                var text = value.GetString()!;
+                var text = TextOf(value);
                 if (text.Length > Limits.MaxStringLength)
                     throw ApiException.BadRequest($"'{column.Name}' is longer than {Limits.MaxStringLength} characters.");
                 return text;
@@ -100,6 +110,35 @@ internal static class RowReader
             return (long)number;
         throw ApiException.BadRequest($"'{column.Name}' must be a whole number that fits in 64 bits.");
     }
+
+    // An escape that names half of a surrogate pair (a lone "\ud800") is well-formed JSON but no text:
+    // reading it throws, and it is the client's fault.
+    private static string TextOf(JsonElement value)
+    {
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw NotUnicode();
+        }
+    }
+
+    private static string NameOf(JsonProperty property)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            throw NotUnicode();
+        }
+    }
+
+    private static ApiException NotUnicode() =>
+        ApiException.BadRequest("The body holds a string that is not valid Unicode (a lone surrogate escape).");
 
     public static string Shorten(string text) => text.Length <= 64 ? text : text[..64] + "…";
 }
