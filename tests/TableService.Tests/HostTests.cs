@@ -7,6 +7,7 @@ using FruitMatch.TableService.Schema;
 using FruitMatch.TableService.Store;
 using FruitMatch.TableService.Store.Sqlite;
 using FruitMatch.TableService.Tests.Support;
+using Microsoft.Extensions.Logging;
 
 namespace FruitMatch.TableService.Tests;
 
@@ -161,6 +162,52 @@ public sealed class HostTests : IDisposable
         var error = await Assert.ThrowsAsync<TableStoreUnavailableException>(() => TableServiceHost.StartAsync(Options(value)));
         Assert.Contains(hint, error.Message);
         Assert.DoesNotContain("secret", error.Message);
+    }
+
+    [Fact]
+    public async Task Several_addresses_are_all_bound_and_one_that_is_taken_is_named()
+    {
+        var options = Options();
+        options.Url = "http://127.0.0.1:0;http://127.0.0.1:0";
+        await using (var host = await TableServiceHost.StartAsync(options))
+        {
+            Assert.Equal(2, host.Addresses.Count);
+            foreach (var address in host.Addresses)
+            {
+                using var client = new HttpClient { BaseAddress = address };
+                Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("health")).StatusCode);
+            }
+        }
+
+        using var taken = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
+        var takenUrl = $"http://127.0.0.1:{((IPEndPoint)taken.LocalEndpoint).Port}";
+        options.Url = "http://127.0.0.1:0;" + takenUrl;
+        var error = await Assert.ThrowsAsync<IOException>(() => TableServiceHost.StartAsync(options));
+        Assert.Contains(takenUrl, error.Message);
+    }
+
+    [Fact]
+    public async Task By_default_a_start_is_one_line_and_no_line_holds_a_requests_address()
+    {
+        var logs = new CapturedLogs();
+        var options = Options();
+        options.ConfigureLogging = logging => logging.AddProvider(logs);
+        await using (var host = await TableServiceHost.StartAsync(options))
+        {
+            using var client = new HttpClient { BaseAddress = host.Address };
+            client.DefaultRequestHeaders.Add(ServerFixture.KeyHeader, ServerFixture.Key);
+            await client.GetAsync("tables/brambleton" + Json.Filter("IdFacebook eq 'player4711' and Level eq 'Level3'"));
+            await client.GetAsync("tables/brambleton" + Json.Filter("IdFacebook eq 'player4711' and nosuch eq 1"));
+
+            var start = Assert.Single(logs.Lines, l => l.StartsWith("Information"));
+            Assert.Contains(host.Address.ToString().TrimEnd('/'), start);
+            Assert.Contains("SQLite at", start);
+            Assert.Contains("key from the host program", start);
+            Assert.Contains(logs.Lines, l => l.StartsWith("Warning") && l.Contains("400 GET /tables/brambleton:"));
+            Assert.All(logs.Lines, l => Assert.DoesNotContain("player4711", l));
+            Assert.All(logs.Lines, l => Assert.DoesNotContain("filter=", l));
+        }
     }
 
     [Fact]

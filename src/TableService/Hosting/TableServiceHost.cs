@@ -1,8 +1,11 @@
+using System.Net;
 using FruitMatch.TableService.Http;
 using FruitMatch.TableService.Schema;
 using FruitMatch.TableService.Store;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.Configuration.CommandLine;
+using Microsoft.Extensions.Configuration.EnvironmentVariables;
 
 namespace FruitMatch.TableService.Hosting;
 
@@ -15,16 +18,21 @@ public sealed class TableServiceHost : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly ITableStore _store;
 
-    private TableServiceHost(WebApplication app, ITableStore store, Uri address, string key)
+    private const string KeySetting = "FRUITMATCH_TABLES_KEY";
+
+    private TableServiceHost(WebApplication app, ITableStore store, IReadOnlyList<Uri> addresses, string key)
     {
         _app = app;
         _store = store;
-        Address = address;
+        Addresses = addresses;
         ApplicationKey = key;
     }
 
-    /// <summary>The bound address, e.g. http://127.0.0.1:5317/.</summary>
-    public Uri Address { get; }
+    /// <summary>The first bound address, e.g. http://127.0.0.1:5317/.</summary>
+    public Uri Address => Addresses[0];
+
+    /// <summary>Every bound address, in the order they were asked for.</summary>
+    public IReadOnlyList<Uri> Addresses { get; }
 
     public string ApplicationKey { get; }
 
@@ -37,6 +45,7 @@ public sealed class TableServiceHost : IAsyncDisposable
             EnvironmentName = Environments.Production,
         });
         builder.Logging.ClearProviders();
+        LogDefaults.Apply(builder.Logging);
         options.ConfigureLogging?.Invoke(builder.Logging);
         return StartAsync(builder, options, ct);
     }
@@ -53,24 +62,23 @@ public sealed class TableServiceHost : IAsyncDisposable
                 o.SingleLine = true;
                 o.TimestampFormat = "HH:mm:ss ";
             });
-            builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
-            builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Information);
-            // A failed start is told below in one line, not as the host's stack trace.
-            builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
+            LogDefaults.Apply(builder.Logging);
             var config = builder.Configuration;
             var options = new TableServiceOptions
             {
-                Url = FirstUrl(config["urls"]) ?? TableServiceOptions.DefaultUrl,
-                ApplicationKey = Blank(config["FRUITMATCH_TABLES_KEY"]),
+                Url = Blank(config["urls"]) ?? TableServiceOptions.DefaultUrl,
+                ApplicationKey = Blank(config[KeySetting]),
+                KeySource = SettingSource(config, KeySetting),
                 ConnectionString = Blank(config["FRUITMATCH_TABLES_DB"]),
                 SeedFolder = Blank(config["FRUITMATCH_TABLES_SEED"]),
+                SyncEveryCommit = ParseSync(config["FRUITMATCH_TABLES_SYNC"]),
             };
             await using var host = await StartAsync(builder, options, CancellationToken.None);
             await host._app.WaitForShutdownAsync();
             return 0;
         }
         catch (Exception error) when (error is TableStoreUnavailableException or InvalidOperationException or IOException
-                                          or UnauthorizedAccessException)
+                                          or UnauthorizedAccessException or FormatException)
         {
             Console.Error.WriteLine("FruitMatch table service cannot start: " + error.Message.ReplaceLineEndings(" "));
             return 1;
@@ -92,6 +100,7 @@ public sealed class TableServiceHost : IAsyncDisposable
         var key = options.ApplicationKey ?? KeyFile.LoadOrCreate(folder);
         if (!Http.ApplicationKey.IsWellFormed(key))
             throw new InvalidOperationException("FRUITMATCH_TABLES_KEY must be 32 letters and digits.");
+        var keySource = options.ApplicationKey is null ? "the key file " + KeyFile.PathIn(folder) : options.KeySource ?? "the host program";
 
         // SQLite calls block their thread; enough threads from the start keep a burst from queueing
         // behind the pool's slow growth.
@@ -100,6 +109,8 @@ public sealed class TableServiceHost : IAsyncDisposable
             ThreadPool.SetMinThreads(64, completions);
 
         builder.WebHost.UseUrls(options.Url);
+        // An https:// address takes its certificate from Kestrel's settings (Kestrel:Certificates:Default).
+        builder.WebHost.UseKestrelHttpsConfiguration();
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
@@ -115,7 +126,7 @@ public sealed class TableServiceHost : IAsyncDisposable
         if (options.StoreFactory is not null)
             store = options.StoreFactory();
         else
-            store = TableStoreFactory.Create(options.ConnectionString ?? DefaultConnectionString(folder));
+            store = TableStoreFactory.Create(options.ConnectionString ?? DefaultConnectionString(folder), options.SyncEveryCommit);
         builder.Services.AddSingleton(store);
         builder.Services.AddSingleton<TableEndpoints>();
 
@@ -151,9 +162,16 @@ public sealed class TableServiceHost : IAsyncDisposable
             app.MapFallback(_ => Task.FromException(ApiException.NotFound("Not found.")));
 
             await app.StartAsync(ct);
-            var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-            log.LogInformation("Serving tables from {Store} at {Address}", store.Description, address);
-            return new TableServiceHost(app, store, new Uri(address.TrimEnd('/') + "/"), key);
+            var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses
+                .Select(a => new Uri(a.TrimEnd('/') + "/")).ToArray();
+            log.LogInformation("Serving tables at {Addresses} from {Store}, key from {KeySource}",
+                string.Join(", ", addresses.Select(a => a.ToString().TrimEnd('/'))), store.Description, keySource);
+            foreach (var address in addresses.Where(a => a.Scheme == Uri.UriSchemeHttp && !IsLoopback(a)))
+                log.LogWarning("{Address} is plain HTTP off this machine: the game speaks only TLS to such an address, so put TLS in front of it",
+                    address.ToString().TrimEnd('/'));
+            if (keySource == CommandLineSource)
+                log.LogWarning("The key was given on the command line, where the process list shows it; set it in the environment or the key file");
+            return new TableServiceHost(app, store, addresses, key);
         }
         catch
         {
@@ -163,14 +181,33 @@ public sealed class TableServiceHost : IAsyncDisposable
         }
     }
 
-    private static string DefaultConnectionString(string folder)
+    private const string CommandLineSource = "the command line";
+
+    private static string DefaultConnectionString(string folder) =>
+        "Data Source=" + Path.Combine(folder, DataFolder.DatabaseFileName);
+
+    private static bool IsLoopback(Uri address) =>
+        address.IsLoopback || (IPAddress.TryParse(address.Host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip));
+
+    /// <summary>Which of the configuration's sources gave a setting (the last one that has it wins).</summary>
+    private static string SettingSource(IConfiguration config, string name)
     {
-        Directory.CreateDirectory(folder);
-        return "Data Source=" + Path.Combine(folder, DataFolder.DatabaseFileName);
+        var provider = (config as IConfigurationRoot)?.Providers.LastOrDefault(p => p.TryGet(name, out var value) && !string.IsNullOrWhiteSpace(value));
+        return provider switch
+        {
+            CommandLineConfigurationProvider => CommandLineSource,
+            EnvironmentVariablesConfigurationProvider => "the environment",
+            FileConfigurationProvider file => file.Source.Path ?? "a settings file",
+            _ => name,
+        };
     }
 
-    private static string? FirstUrl(string? urls) =>
-        Blank(urls?.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault());
+    private static bool ParseSync(string? value) => Blank(value)?.ToLowerInvariant() switch
+    {
+        null or "normal" => false,
+        "full" => true,
+        _ => throw new InvalidOperationException("FRUITMATCH_TABLES_SYNC is normal or full."),
+    };
 
     private static string? Blank(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
 }

@@ -23,7 +23,7 @@ internal sealed class ApplicationKeyCheck(RequestDelegate next, ApplicationKey k
             await next(context);
             return;
         }
-        log.LogWarning("401 {Method} {Path}: {Reason}", context.Request.Method, context.Request.Path.Value,
+        log.LogWarning("401 {Method} {Path}: {Reason}", context.Request.Method, LoggedPath.Of(context.Request),
             sent.Count == 0 ? "no application key" : "wrong application key");
         context.Response.StatusCode = StatusCodes.Status401Unauthorized;
         context.Response.ContentType = "application/json; charset=utf-8";

@@ -4,8 +4,9 @@ using FruitMatch.TableService.Store;
 namespace FruitMatch.TableService.Http;
 
 /// <summary>
-/// Turns every failure into a JSON answer and one log line, so the server serves on. Log lines carry the
-/// method, path and reason only: never headers (the key travels in one) nor the query.
+/// Turns every failure into a JSON answer and one log line, so the server serves on: a warning when the
+/// request is at fault, an error when the server is. Log lines carry the method, path and reason only:
+/// never headers (the key travels in one) nor the query.
 /// </summary>
 internal sealed class ErrorHandling(RequestDelegate next, ILogger<ErrorHandling> log)
 {
@@ -31,7 +32,7 @@ internal sealed class ErrorHandling(RequestDelegate next, ILogger<ErrorHandling>
             var reason = error is ApiException ? message : $"{error.GetType().Name}: {error.Message}";
             var level = status >= 500 ? LogLevel.Error : LogLevel.Warning;
             log.Log(level, "{Status} {Method} {Path}: {Reason}", status, context.Request.Method,
-                context.Request.Path.Value, OneLine(reason));
+                LoggedPath.Of(context.Request), OneLine(reason));
             if (context.Response.HasStarted)
                 return;
             if (status == StatusCodes.Status503ServiceUnavailable)
