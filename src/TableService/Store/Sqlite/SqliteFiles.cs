@@ -11,14 +11,19 @@ internal static class SqliteFiles
 {
     public const UnixFileMode FileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-    public static void Prepare(SqliteConnectionStringBuilder builder)
+    /// <summary>The full path of the store file, or null for a store in memory or named by a URI.</summary>
+    public static string? IsFile(SqliteConnectionStringBuilder builder)
     {
         var source = builder.DataSource;
-        if (builder.Mode is SqliteOpenMode.Memory or SqliteOpenMode.ReadOnly || source.Length == 0
-            || source == ":memory:" || source.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
-            return;
-        var path = Path.GetFullPath(source);
-        if (File.Exists(path))
+        if (builder.Mode is SqliteOpenMode.Memory || source.Length == 0 || source == ":memory:"
+            || source.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
+            return null;
+        return Path.GetFullPath(source);
+    }
+
+    public static void Prepare(SqliteConnectionStringBuilder builder)
+    {
+        if (builder.Mode is SqliteOpenMode.ReadOnly || IsFile(builder) is not { } path || File.Exists(path))
             return;
         DataFolder.CreatePrivate(Path.GetDirectoryName(path)!);
         var options = new FileStreamOptions { Mode = System.IO.FileMode.CreateNew, Access = FileAccess.Write };

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
 namespace FruitMatch.TableService.Store.Sqlite;
@@ -14,20 +16,27 @@ internal sealed class SqliteLogKeeper : IDisposable
 {
     private const int Passive = 0;
     private const int Busy = 5;
+    // Rounds of copying before writes wait, and what counts as little left.
+    private const int MaxRounds = 8;
+    private const int FewPages = 64;
 
     private readonly Func<SqliteSession> _connect;
     private readonly SqliteTuning _tuning;
     private readonly SemaphoreSlim _writeGate;
     private readonly ReadEpochs _reads;
+    private readonly DiskFlush? _database;
     private readonly Thread _thread;
     private readonly SemaphoreSlim _wake = new(0, 1);
     private volatile bool _stopping;
     private SqliteSession? _session;
     private long _pagesSinceCheckpoint;
 
-    public SqliteLogKeeper(Func<SqliteSession> connect, SqliteTuning tuning, SemaphoreSlim writeGate, ReadEpochs reads)
+    /// <param name="database">Flushes the database file between rounds; null for a store in memory.</param>
+    public SqliteLogKeeper(Func<SqliteSession> connect, SqliteTuning tuning, SemaphoreSlim writeGate, ReadEpochs reads,
+        DiskFlush? database)
     {
         _connect = connect;
+        _database = database;
         _tuning = tuning;
         _writeGate = writeGate;
         _reads = reads;
@@ -82,7 +91,7 @@ internal sealed class SqliteLogKeeper : IDisposable
                 _session ??= _connect();
                 Checkpoint();
             }
-            catch (Exception error) when (error is Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
+            catch (Exception error) when (error is SqliteException or InvalidOperationException or IOException)
             {
                 // The next round tries again; requests report the store's state themselves.
                 _session?.Dispose();
@@ -95,39 +104,47 @@ internal sealed class SqliteLogKeeper : IDisposable
     {
         if (!CopyBack(out var log, out var copied) || log < _tuning.RestartPages)
             return;
-        // Copy while writes go on until little is left, so the pause below is short.
-        for (var round = 0; round < 4 && log - copied > 256; round++)
-            CopyBack(out log, out copied);
+        // Copy while writes go on until little is left, so the pause below is short. The checkpoint that
+        // copies the last page also syncs the database file, with every page the rounds before it wrote;
+        // so each round flushes the file first, leaving that sync only the pages of the round before.
+        // Past twice the bound the log is not let grow further: writes wait for the rest at once.
+        for (var round = 0; round < MaxRounds && log < 2 * _tuning.RestartPages; round++)
+        {
+            var before = copied;
+            _database?.Flush();
+            if (!CopyBack(out log, out copied))
+                return;
+            if (log - copied <= FewPages && copied - before <= FewPages)
+                break;
+        }
 
+        var clock = Stopwatch.StartNew();
         var deadline = Environment.TickCount64 + (long)_tuning.RestartPause.TotalMilliseconds;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         if (!_writeGate.Wait(_tuning.RestartPause))
         {
             RestartsMissed++;
             return;
         }
-        var done = false;
+        var ready = false;
         try
         {
             // No write now: each round copies more as the reads of older snapshots end.
             var spin = new SpinWait();
-            while (true)
+            while (!(CopyBack(out log, out copied) && log == copied))
             {
-                if (CopyBack(out log, out copied) && log == copied)
-                    break;
                 if (Environment.TickCount64 >= deadline)
                     return;
                 spin.SpinOnce(-1);
             }
             // The log is all copied, so reads from now on use the file alone; once those that began
             // before have ended, the next write starts the log afresh.
-            done = _reads.WaitForOlder(deadline);
+            ready = _reads.WaitForOlder(deadline);
         }
         finally
         {
             _writeGate.Release();
             LongestPauseMs = Math.Max(LongestPauseMs, clock.Elapsed.TotalMilliseconds);
-            if (done)
+            if (ready)
                 Restarts++;
             else
                 RestartsMissed++;

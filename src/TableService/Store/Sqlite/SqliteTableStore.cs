@@ -28,6 +28,7 @@ internal sealed class SqliteTableStore : SqlTableStore
     private SqliteLogKeeper? _keeper;
     private Thread? _writerThread;
     private SqliteSession? _writer;
+    private DiskFlush? _databaseFlush;
 
     public SqliteTableStore(string connectionString, SqliteTuning? tuning = null)
     {
@@ -94,7 +95,8 @@ internal sealed class SqliteTableStore : SqlTableStore
         {
             throw new TableStoreUnavailableException($"Cannot open the table store ({Description}): {error.Message}", error);
         }
-        _keeper = new SqliteLogKeeper(OpenCheckpointer, _tuning, _writeGate, _reads);
+        _databaseFlush = SqliteFiles.IsFile(_settings) is { } file ? new DiskFlush(file) : null;
+        _keeper = new SqliteLogKeeper(OpenCheckpointer, _tuning, _writeGate, _reads, _databaseFlush);
         _writerThread = new Thread(WriterLoop) { IsBackground = true, Name = "SQLite writer" };
         _writerThread.Start();
         return Task.CompletedTask;
@@ -226,6 +228,8 @@ internal sealed class SqliteTableStore : SqlTableStore
         // The last connection to close copies the log back and removes it.
         _writer?.Dispose();
         _writer = null;
+        _databaseFlush?.Dispose();
+        _databaseFlush = null;
         return ValueTask.CompletedTask;
     }
 
