@@ -17,11 +17,24 @@ internal sealed class PostgresTableStore : SqlTableStore
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         if (builder.MaxAutoPrepare == 0)
             builder.MaxAutoPrepare = 32;
+        // A burst of requests waits in the pool for a connection rather than opening one each: past a few
+        // per core the server only switches between them, and each one costs memory on both sides.
+        if (!HasSetting(connectionString, "Maximum Pool Size", "Max Pool Size", "MaxPoolSize"))
+            builder.MaxPoolSize = DefaultMaxPoolSize;
         Description = $"PostgreSQL at {builder.Host}:{builder.Port}/{builder.Database}";
         _dataSource = NpgsqlDataSource.Create(builder);
     }
 
+    /// <summary>Connections the pool opens at most unless the connection string says otherwise.</summary>
+    public static int DefaultMaxPoolSize => Math.Clamp(2 * Environment.ProcessorCount, 4, 64);
+
     public override string Description { get; }
+
+    private static bool HasSetting(string connectionString, params string[] names)
+    {
+        var given = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        return names.Any(given.ContainsKey);
+    }
 
     protected override SqlDialect Dialect => PostgresDialect.Instance;
 
@@ -69,20 +82,27 @@ internal sealed class PostgresTableStore : SqlTableStore
 
     private sealed class Lease(NpgsqlConnection connection) : StoreLease
     {
-        private readonly List<NpgsqlCommand> _commands = [];
+        // One command per statement text, so a lease that runs the same statement many times (seeding
+        // a table) holds one command, not one per row.
+        private readonly Dictionary<string, NpgsqlCommand> _commands = new(StringComparer.Ordinal);
 
         public override DbConnection Connection => connection;
 
         public override DbCommand Command(string sql)
         {
-            var command = new NpgsqlCommand(sql, connection, (NpgsqlTransaction?)Transaction);
-            _commands.Add(command);
+            if (!_commands.TryGetValue(sql, out var command))
+            {
+                command = new NpgsqlCommand(sql, connection);
+                _commands[sql] = command;
+            }
+            command.Transaction = (NpgsqlTransaction?)Transaction;
+            command.Parameters.Clear();
             return command;
         }
 
         public override async ValueTask DisposeAsync()
         {
-            foreach (var command in _commands)
+            foreach (var command in _commands.Values)
                 await command.DisposeAsync();
             await connection.DisposeAsync();
         }
