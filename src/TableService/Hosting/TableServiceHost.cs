@@ -17,13 +17,15 @@ public sealed class TableServiceHost : IAsyncDisposable
 {
     private readonly WebApplication _app;
     private readonly ITableStore _store;
+    private readonly QuietSpell _quiet;
 
     private const string KeySetting = "FRUITMATCH_TABLES_KEY";
 
-    private TableServiceHost(WebApplication app, ITableStore store, IReadOnlyList<Uri> addresses, string key)
+    private TableServiceHost(WebApplication app, ITableStore store, QuietSpell quiet, IReadOnlyList<Uri> addresses, string key)
     {
         _app = app;
         _store = store;
+        _quiet = quiet;
         Addresses = addresses;
         ApplicationKey = key;
     }
@@ -89,6 +91,7 @@ public sealed class TableServiceHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        _quiet.Dispose();
         await _app.DisposeAsync();
         await _store.DisposeAsync();
     }
@@ -131,6 +134,7 @@ public sealed class TableServiceHost : IAsyncDisposable
         builder.Services.AddSingleton<TableEndpoints>();
 
         var app = builder.Build();
+        var quiet = new QuietSpell(TimeSpan.FromSeconds(30));
         try
         {
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("FruitMatch.TableService");
@@ -138,6 +142,11 @@ public sealed class TableServiceHost : IAsyncDisposable
             if (options.SeedFolder is not null)
                 await SeedLoader.LoadAsync(store, options.SeedFolder, log, ct);
 
+            app.Use((context, next) =>
+            {
+                quiet.Touch();
+                return next(context);
+            });
             app.UseMiddleware<ErrorHandling>();
             app.UseMiddleware<UrlLengthCheck>();
             app.UseMiddleware<ApplicationKeyCheck>();
@@ -171,10 +180,11 @@ public sealed class TableServiceHost : IAsyncDisposable
                     address.ToString().TrimEnd('/'));
             if (keySource == CommandLineSource)
                 log.LogWarning("The key was given on the command line, where the process list shows it; set it in the environment or the key file");
-            return new TableServiceHost(app, store, addresses, key);
+            return new TableServiceHost(app, store, quiet, addresses, key);
         }
         catch
         {
+            quiet.Dispose();
             await app.DisposeAsync();
             await store.DisposeAsync();
             throw;
