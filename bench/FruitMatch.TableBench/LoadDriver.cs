@@ -13,11 +13,11 @@ internal sealed class LoadDriver(Uri address, string key, BenchSettings settings
 {
     private long _newPlayers;
 
-    public HttpClient CreateClient()
+    public HttpClient CreateClient(int? connections = null)
     {
         var handler = new SocketsHttpHandler
         {
-            MaxConnectionsPerServer = settings.Clients * 2,
+            MaxConnectionsPerServer = connections ?? settings.Clients * 2,
             PooledConnectionLifetime = Timeout.InfiniteTimeSpan,
             AutomaticDecompression = DecompressionMethods.None,
             UseProxy = false,
@@ -37,11 +37,31 @@ internal sealed class LoadDriver(Uri address, string key, BenchSettings settings
     public async Task<(LatencyRecorder.Summary Reads, LatencyRecorder.Summary Posts)> RunAsync(HttpClient client,
         double readShare, TimeSpan duration, CancellationToken ct, double? rate = null)
     {
-        var reads = new LatencyRecorder[settings.Clients];
-        var posts = new LatencyRecorder[settings.Clients];
+        var run = await RecordAsync(client, readShare, duration, ct, rate);
+        return (run.Summarise("reads"), run.Summarise("posts"));
+    }
+
+    /// <summary>What one run recorded, so that parts of it (a minute of a soak) can be summarised apart.</summary>
+    public sealed record Run(LatencyRecorder[] Reads, LatencyRecorder[] Posts, long Started, TimeSpan Took)
+    {
+        public LatencyRecorder.Summary Summarise(string name) =>
+            LatencyRecorder.Summarise(name, name == "reads" ? Reads : Posts, Took);
+
+        public LatencyRecorder.Summary Summarise(string name, long from, long to) =>
+            LatencyRecorder.Summarise(name, name == "reads" ? Reads : Posts,
+                TimeSpan.FromTicks((to - from) * TimeSpan.TicksPerSecond / Stopwatch.Frequency), from, to);
+    }
+
+    public async Task<Run> RecordAsync(HttpClient client, double readShare, TimeSpan duration, CancellationToken ct,
+        double? rate = null, int? clients = null)
+    {
+        var count = clients ?? settings.Clients;
+        var reads = new LatencyRecorder[count];
+        var posts = new LatencyRecorder[count];
         var failures = 0L;
+        var started = Stopwatch.GetTimestamp();
         var clock = Stopwatch.StartNew();
-        var workers = Enumerable.Range(0, settings.Clients).Select(worker => Task.Run(async () =>
+        var workers = Enumerable.Range(0, count).Select(worker => Task.Run(async () =>
         {
             var random = new Random(worker * 7919 + (int)(readShare * 100));
             var myReads = reads[worker] = new LatencyRecorder();
@@ -52,7 +72,7 @@ internal sealed class LoadDriver(Uri address, string key, BenchSettings settings
                 var start = Stopwatch.GetTimestamp();
                 if (rate is { } perSecond)
                 {
-                    var due = origin + (long)((k * settings.Clients + worker) / perSecond * Stopwatch.Frequency);
+                    var due = origin + (long)((k * count + worker) / perSecond * Stopwatch.Frequency);
                     if (due > start)
                     {
                         await Task.Delay(TimeSpan.FromTicks((due - start) * TimeSpan.TicksPerSecond / Stopwatch.Frequency), ct);
@@ -69,24 +89,25 @@ internal sealed class LoadDriver(Uri address, string key, BenchSettings settings
                 {
                     ok = isRead ? await ReadAsync(client, random, ct) : await PostAsync(client, random, ct);
                 }
-                catch (HttpRequestException)
+                catch (Exception error) when (error is HttpRequestException
+                                                  || (error is TaskCanceledException && !ct.IsCancellationRequested))
                 {
                     ok = false;
                 }
-                var elapsed = Stopwatch.GetTimestamp() - start;
+                var end = Stopwatch.GetTimestamp();
                 if (!ok)
                     Interlocked.Increment(ref failures);
                 else if (isRead)
-                    myReads.Add(elapsed);
+                    myReads.Add(end, end - start);
                 else
-                    myPosts.Add(elapsed);
+                    myPosts.Add(end, end - start);
             }
         }, ct)).ToArray();
         await Task.WhenAll(workers);
         var took = clock.Elapsed;
         if (failures > 0)
             Console.Error.WriteLine($"  {failures} operations failed");
-        return (LatencyRecorder.Summarise("reads", reads, took), LatencyRecorder.Summarise("posts", posts, took));
+        return new Run(reads, posts, started, took);
     }
 
     private async Task<bool> ReadAsync(HttpClient client, Random random, CancellationToken ct)

@@ -1,9 +1,10 @@
+using System.Diagnostics;
 using System.Security.Cryptography;
 using FruitMatch.TableBench;
 using Npgsql;
 
 // Load on the table service: a fresh store of seeded rows, the server in a child process on loopback,
-// clients here. Every phase is bounded in time, and so is the whole run.
+// clients here on cores of their own. Every phase is bounded in time, and so is the whole run.
 if (args.Length > 0 && args[0] == "serve")
     return await ServerProcess.ServeAsync();
 
@@ -15,11 +16,23 @@ try
 catch (Exception error) when (error is ArgumentException or FormatException)
 {
     Console.Error.WriteLine(error.Message);
-    Console.Error.WriteLine("usage: [--store sqlite|postgres] [--pg CONNECTION] [--seconds 10] [--clients 32] [--server-cpus N]");
+    Console.Error.WriteLine(BenchSettings.Usage);
     return 2;
 }
 
-using var whole = new CancellationTokenSource(TimeSpan.FromMinutes(5));
+string? serverCores = Environment.GetEnvironmentVariable(ServerProcess.CoresVariable);
+if (settings.ServerCpus is { } wanted && CpuPinning.ClientCores is null)
+{
+    var allowed = CpuPinning.Allowed();
+    if (wanted >= allowed.Count)
+    {
+        Console.Error.WriteLine($"--server-cpus {wanted} leaves none of the {allowed.Count} cores for the clients");
+        return 2;
+    }
+    return await CpuPinning.RerunOnAsync(allowed.Skip(wanted).ToArray(), allowed.Take(wanted).ToArray(), args);
+}
+
+using var whole = new CancellationTokenSource(settings.WholeRun);
 var folder = Directory.CreateTempSubdirectory("fruitmatch-tablebench-");
 try
 {
@@ -39,35 +52,115 @@ try
     var key = RandomNumberGenerator.GetString("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789", 32);
 
     Console.WriteLine($"store {settings.Store}, {settings.Rows} rows over {settings.Levels} levels, {settings.Clients} clients, " +
-                      $"{settings.Seconds} s a phase, {Environment.ProcessorCount} cores" +
-                      (settings.ServerCpus is { } c ? $", server on {c} of them" : ""));
-    var seeding = System.Diagnostics.Stopwatch.StartNew();
-    await using var server = await ServerProcess.StartAsync(connectionString, folder.FullName, key, settings.ServerCpus,
+                      $"{settings.Seconds} s a phase, {Environment.ProcessorCount} cores for the clients" +
+                      (CpuPinning.ClientCores is { } mine ? $" ({mine}), server on {serverCores}" : ", the server's among them"));
+    var seeding = Stopwatch.StartNew();
+    await using var server = await ServerProcess.StartAsync(connectionString, folder.FullName, key, serverCores,
         TimeSpan.FromMinutes(2));
     Console.WriteLine($"server ready at {server.Address} in {seeding.Elapsed.TotalSeconds:F1} s (seeding included), " +
                       $"{server.ProcessorCount} cores for it");
+    await using var monitor = new ServerMonitor(server.Id,
+        settings.Store == "sqlite" ? Path.Combine(folder.FullName, "tables.db-wal") : null,
+        settings.Store == "postgres" ? connectionString : null);
 
     var driver = new LoadDriver(server.Address, key, settings);
     using var client = driver.CreateClient();
     var phase = TimeSpan.FromSeconds(settings.Seconds);
     await driver.RunAsync(client, 0.8, TimeSpan.FromSeconds(2), whole.Token); // warm-up
 
-    Console.WriteLine($"{"phase",-12} {"kind",-6} {"count",8} {"per s",9} {"p50 ms",8} {"p99 ms",8} {"max ms",8}");
+    static string Mib(long bytes) => $"{bytes / (1024.0 * 1024):F0} MiB";
+    static string LogSize(long? bytes) => bytes is { } b ? $"{b / (1024.0 * 1024):F1} MiB" : "not seen";
+    const string Header = "phase        kind      count     per s   p50 ms   p99 ms p99.9 ms   max ms  >50 ms";
     void Print(string name, LatencyRecorder.Summary s) =>
-        Console.WriteLine($"{name,-12} {s.Name,-6} {s.Count,8} {s.PerSecond,9:F0} {s.P50,8:F2} {s.P99,8:F2} {s.Max,8:F2}");
+        Console.WriteLine($"{name,-12} {s.Name,-6} {s.Count,8} {s.PerSecond,9:F0} {s.P50,8:F2} {s.P99,8:F2} {s.P999,8:F2} {s.Max,8:F2} {s.Over50,7}");
+
+    Console.WriteLine(Header);
     // Flat out first (what the server can take), then on a timetable at the rates it must hold.
     var runs = settings.Phases.Select(name => (name, (double?)null))
         .Concat(settings.Phases.Select(name => (name, (double?)(name switch { "reads" => 5000, "posts" => 2000, _ => 6250 }))));
+    var phasesFrom = ServerMonitor.Now;
     foreach (var (name, rate) in runs)
     {
         var share = name switch { "reads" => 1.0, "posts" => 0.0, _ => 0.8 };
+        var from = ServerMonitor.Now;
         var (reads, posts) = await driver.RunAsync(client, share, phase, whole.Token, rate);
         var label = rate is { } r ? $"{name}@{r:F0}" : name;
         if (reads.Count > 0)
             Print(label, reads);
         if (posts.Count > 0)
             Print(label, posts);
+        if (settings.Store == "sqlite" || monitor.SeesLog)
+            Console.WriteLine($"{"",-12} log    largest {LogSize(monitor.Largest(from, ServerMonitor.Now).Log)}");
     }
+    var (phasePeak, _) = monitor.Largest(phasesFrom, ServerMonitor.Now);
+
+    if (settings.BurstReaders > 0)
+    {
+        // Idle is measured after the same rest as follows the burst, so the two compare like with like.
+        await Task.Delay(TimeSpan.FromSeconds(Math.Max(10, settings.QuietSeconds)), whole.Token);
+        var idle = monitor.RssNow();
+        var burstFrom = ServerMonitor.Now;
+        LatencyRecorder.Summary burstReads;
+        using (var crowd = driver.CreateClient(settings.BurstReaders))
+        {
+            var run = await driver.RecordAsync(crowd, 1.0, TimeSpan.FromSeconds(settings.BurstSeconds), whole.Token,
+                clients: settings.BurstReaders);
+            burstReads = run.Summarise("reads");
+        }
+        // The crowd's connections are closed, as players' are once they have their answer.
+        var quietFrom = ServerMonitor.Now;
+        var (burstPeak, _) = monitor.Largest(burstFrom, quietFrom);
+        long? backAfter = null;
+        var quiet = Stopwatch.StartNew();
+        while (quiet.Elapsed.TotalSeconds < settings.QuietSeconds)
+        {
+            await Task.Delay(TimeSpan.FromSeconds(1), whole.Token);
+            if (backAfter is null && monitor.RssNow() - idle <= 100L * 1024 * 1024)
+                backAfter = (long)quiet.Elapsed.TotalSeconds;
+        }
+        var after = monitor.RssNow();
+        Console.WriteLine();
+        Console.WriteLine($"burst of {settings.BurstReaders} readers for {settings.BurstSeconds} s:");
+        Console.WriteLine(Header);
+        Print("burst", burstReads);
+        Console.WriteLine($"memory: idle {Mib(idle)}, peak in the burst {Mib(burstPeak)} (+{Mib(burstPeak - idle)}), " +
+                          $"after {settings.QuietSeconds} s of quiet {Mib(after)} ({(after >= idle ? "+" : "")}{Mib(after - idle)}), " +
+                          $"within 100 MiB of idle {(backAfter is { } s ? $"after {s} s" : "never")}");
+    }
+
+    if (settings.SoakSeconds > 0)
+    {
+        Console.WriteLine();
+        Console.WriteLine($"soak: posts flat out for {settings.SoakSeconds} s, each minute and then the whole:");
+        var soakFrom = ServerMonitor.Now;
+        // Beside the flat-out clients, one more posts on a timetable of one every 10 ms on a connection
+        // of its own, as a player would: its slowest answer is what a stall costs a player.
+        using var probeClient = driver.CreateClient(1);
+        var probe = driver.RecordAsync(probeClient, 0.0, TimeSpan.FromSeconds(settings.SoakSeconds), whole.Token,
+            rate: 100, clients: 1);
+        var soak = await driver.RecordAsync(client, 0.0, TimeSpan.FromSeconds(settings.SoakSeconds), whole.Token);
+        var probed = await probe;
+        var soakTo = ServerMonitor.Now;
+        Console.WriteLine(Header + "    log max   memory max");
+        var minute = 60 * Stopwatch.Frequency;
+        var minutes = Math.Max(1, (int)((soakTo - soak.Started) / minute));
+        for (var index = 1; index <= minutes; index++)
+        {
+            // The last minute takes the few moments past the soak's end with it.
+            var from = soak.Started + (index - 1) * minute;
+            var to = index == minutes ? soakTo : from + minute;
+            var s = soak.Summarise("posts", from, to);
+            var (rss, log) = monitor.Largest(from, to);
+            Console.WriteLine($"{"minute " + index,-12} {s.Name,-6} {s.Count,8} {s.PerSecond,9:F0} {s.P50,8:F2} {s.P99,8:F2} {s.P999,8:F2} {s.Max,8:F2} {s.Over50,7} {LogSize(log),10} {Mib(rss),12}");
+        }
+        Print("soak", soak.Summarise("posts"));
+        Print("soak probe", probed.Summarise("posts"));
+        var (soakRss, soakLog) = monitor.Largest(soakFrom, soakTo);
+        Console.WriteLine($"soak: log largest {LogSize(soakLog)}, memory largest {Mib(soakRss)}");
+    }
+
+    Console.WriteLine();
+    Console.WriteLine($"memory: largest in the phases {Mib(phasePeak)}, the process's own high-water mark {Mib(monitor.PeakRss())}");
     return 0;
 }
 finally

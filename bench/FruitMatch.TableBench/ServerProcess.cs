@@ -12,6 +12,9 @@ internal sealed class ServerProcess : IAsyncDisposable
 {
     private readonly Process _process;
 
+    /// <summary>The server's cores as a taskset list, set when the clients were pinned apart from them.</summary>
+    public const string CoresVariable = "FRUITMATCH_TABLEBENCH_SERVER_CPUS";
+
     private ServerProcess(Process process, Uri address, int processorCount)
     {
         _process = process;
@@ -21,10 +24,12 @@ internal sealed class ServerProcess : IAsyncDisposable
 
     public Uri Address { get; }
 
+    public int Id => _process.Id;
+
     /// <summary>The cores the server's runtime sees.</summary>
     public int ProcessorCount { get; }
 
-    public static async Task<ServerProcess> StartAsync(string connectionString, string seedFolder, string key, int? cpus,
+    public static async Task<ServerProcess> StartAsync(string connectionString, string seedFolder, string key, string? cores,
         TimeSpan timeout)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!)
@@ -33,14 +38,17 @@ internal sealed class ServerProcess : IAsyncDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        if (cpus is { } count)
+        if (cores is not null)
         {
             // Pinned from its first instruction, so every thread and the runtime's core count agree.
             start.FileName = "taskset";
             start.ArgumentList.Add("-c");
-            start.ArgumentList.Add($"0-{count - 1}");
+            start.ArgumentList.Add(cores);
             start.ArgumentList.Add(Environment.ProcessPath!);
         }
+        // Started as "dotnet FruitMatch.TableBench.dll": the host needs the program's file again.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+            start.ArgumentList.Add(typeof(CpuPinning).Assembly.Location);
         start.ArgumentList.Add("serve");
         // Settings through the environment, so neither the key nor a password shows in the process list.
         start.Environment["FRUITMATCH_TABLES_DB"] = connectionString;
@@ -57,8 +65,8 @@ internal sealed class ServerProcess : IAsyncDisposable
                 var line = await process.StandardOutput.ReadLineAsync(cts.Token)
                     ?? throw new InvalidOperationException("The server process ended before it was ready.");
                 var words = line.Split(' ');
-                if (words is ["READY", var address, var cores])
-                    return new ServerProcess(process, new Uri(address), int.Parse(cores));
+                if (words is ["READY", var address, var count])
+                    return new ServerProcess(process, new Uri(address), int.Parse(count));
             }
         }
         catch
