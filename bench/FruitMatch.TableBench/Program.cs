@@ -59,6 +59,22 @@ try
         TimeSpan.FromMinutes(2));
     Console.WriteLine($"server ready at {server.Address} in {seeding.Elapsed.TotalSeconds:F1} s (seeding included), " +
                       $"{server.ProcessorCount} cores for it");
+    if (settings.Store == "postgres")
+    {
+        // Seeding wrote a long log in one transaction; a checkpoint (where the role may ask for one, as a
+        // member of pg_checkpoint) lets the server recycle it, so the phases see the log they make.
+        try
+        {
+            await using var connection = new NpgsqlConnection(connectionString);
+            await connection.OpenAsync(whole.Token);
+            await using var checkpoint = new NpgsqlCommand("CHECKPOINT", connection);
+            await checkpoint.ExecuteNonQueryAsync(whole.Token);
+        }
+        catch (PostgresException error)
+        {
+            Console.WriteLine($"no checkpoint after seeding: {error.MessageText}");
+        }
+    }
     await using var monitor = new ServerMonitor(server.Id,
         settings.Store == "sqlite" ? Path.Combine(folder.FullName, "tables.db-wal") : null,
         settings.Store == "postgres" ? connectionString : null);

@@ -15,9 +15,12 @@ internal sealed class ServerProcess : IAsyncDisposable
     /// <summary>The server's cores as a taskset list, set when the clients were pinned apart from them.</summary>
     public const string CoresVariable = "FRUITMATCH_TABLEBENCH_SERVER_CPUS";
 
-    private ServerProcess(Process process, Uri address, int processorCount)
+    private readonly Task _echo;
+
+    private ServerProcess(Process process, Uri address, int processorCount, Task echo)
     {
         _process = process;
+        _echo = echo;
         Address = address;
         ProcessorCount = processorCount;
     }
@@ -66,7 +69,15 @@ internal sealed class ServerProcess : IAsyncDisposable
                     ?? throw new InvalidOperationException("The server process ended before it was ready.");
                 var words = line.Split(' ');
                 if (words is ["READY", var address, var count])
-                    return new ServerProcess(process, new Uri(address), int.Parse(count));
+                {
+                    // What the server says from now on is shown, and its pipe never fills.
+                    var echo = Task.Run(async () =>
+                    {
+                        while (await process.StandardOutput.ReadLineAsync() is { } said)
+                            Console.Error.WriteLine("server: " + said);
+                    });
+                    return new ServerProcess(process, new Uri(address), int.Parse(count), echo);
+                }
             }
         }
         catch
@@ -90,7 +101,8 @@ internal sealed class ServerProcess : IAsyncDisposable
             {
                 logging.AddSimpleConsole(o => o.SingleLine = true);
                 logging.SetMinimumLevel(LogLevel.Warning);
-                logging.AddFilter("FruitMatch.TableService", LogLevel.Information);
+                // Its own lines, down to the closing summary of how the store fared.
+                logging.AddFilter("FruitMatch.TableService", LogLevel.Debug);
             },
         };
         await using var host = await TableServiceHost.StartAsync(options);
@@ -112,6 +124,7 @@ internal sealed class ServerProcess : IAsyncDisposable
         {
             _process.Kill(true);
         }
+        await _echo.WaitAsync(TimeSpan.FromSeconds(5)).ContinueWith(_ => { }, TaskScheduler.Default);
         _process.Dispose();
     }
 }

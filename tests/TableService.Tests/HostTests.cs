@@ -229,6 +229,8 @@ public sealed class HostTests : IDisposable
 
         public string Description => inner.Description;
 
+        public string? Summary => inner.Summary;
+
         private void Check()
         {
             if (Down)

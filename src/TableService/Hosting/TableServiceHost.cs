@@ -92,6 +92,10 @@ public sealed class TableServiceHost : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         _quiet.Dispose();
+        var summary = _store.Summary;
+        if (summary is not null)
+            _app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("FruitMatch.TableService")
+                .LogDebug("Stopped; {Summary}", summary);
         await _app.DisposeAsync();
         await _store.DisposeAsync();
     }

@@ -13,6 +13,9 @@ internal interface ITableStore : IAsyncDisposable
     /// <summary>Names the store for log lines, without any password.</summary>
     string Description { get; }
 
+    /// <summary>How the store has fared since it opened, for a line when the server stops; null when there is nothing to tell.</summary>
+    string? Summary { get; }
+
     /// <summary>Opens the store and creates the tables and their indexes when they are missing.</summary>
     Task OpenAsync(IReadOnlyList<TableSchema> tables, CancellationToken ct);
 

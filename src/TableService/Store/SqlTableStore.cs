@@ -12,6 +12,8 @@ internal abstract class SqlTableStore : ITableStore
 
     public abstract string Description { get; }
 
+    public virtual string? Summary => null;
+
     protected abstract ValueTask<StoreLease> LeaseAsync(bool write, CancellationToken ct);
 
     /// <summary>Whether an error means the store cannot be reached now (as opposed to a fault in the request).</summary>

@@ -118,13 +118,14 @@ internal sealed class SqliteLogKeeper : IDisposable
                 break;
         }
 
-        var clock = Stopwatch.StartNew();
         var deadline = Environment.TickCount64 + (long)_tuning.RestartPause.TotalMilliseconds;
         if (!_writeGate.Wait(_tuning.RestartPause))
         {
             RestartsMissed++;
             return;
         }
+        // From here writes wait.
+        var clock = Stopwatch.StartNew();
         var ready = false;
         try
         {

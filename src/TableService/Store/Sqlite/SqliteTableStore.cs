@@ -53,6 +53,11 @@ internal sealed class SqliteTableStore : SqlTableStore
 
     internal SqliteLogKeeper? LogKeeper => _keeper;
 
+    public override string? Summary => _keeper is { } keeper
+        ? $"the write log was started afresh {keeper.Restarts} times ({keeper.RestartsMissed} tries given up), " +
+          $"writes waited at most {keeper.LongestPauseMs:F1} ms for it; reads used at most {_readers.PeakOpen} of {_readers.Capacity} connections"
+        : null;
+
     /// <summary>Closes the idle reading connections unused for the time given (they close by themselves after their lifetime).</summary>
     internal void CloseIdleReaders(TimeSpan unusedFor) => _readers.Trim(unusedFor);
 
