@@ -79,6 +79,8 @@ try
         settings.Store == "sqlite" ? Path.Combine(folder.FullName, "tables.db-wal") : null,
         settings.Store == "postgres" ? connectionString : null);
 
+    // As a server that has just started: a few quiet seconds after seeding before the first players.
+    await Task.Delay(TimeSpan.FromSeconds(3), whole.Token);
     var driver = new LoadDriver(server.Address, key, settings);
     using var client = driver.CreateClient();
     var phase = TimeSpan.FromSeconds(settings.Seconds);

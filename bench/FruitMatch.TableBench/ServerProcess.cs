@@ -97,6 +97,8 @@ internal sealed class ServerProcess : IAsyncDisposable
             ApplicationKey = Environment.GetEnvironmentVariable("FRUITMATCH_TABLES_KEY"),
             ConnectionString = Environment.GetEnvironmentVariable("FRUITMATCH_TABLES_DB"),
             SeedFolder = Environment.GetEnvironmentVariable("FRUITMATCH_TABLES_SEED"),
+            // As the command line's server does.
+            ReturnMemoryWhenQuiet = true,
             ConfigureLogging = logging =>
             {
                 logging.AddSimpleConsole(o => o.SingleLine = true);

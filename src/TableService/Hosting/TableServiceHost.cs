@@ -17,11 +17,11 @@ public sealed class TableServiceHost : IAsyncDisposable
 {
     private readonly WebApplication _app;
     private readonly ITableStore _store;
-    private readonly QuietSpell _quiet;
+    private readonly QuietSpell? _quiet;
 
     private const string KeySetting = "FRUITMATCH_TABLES_KEY";
 
-    private TableServiceHost(WebApplication app, ITableStore store, QuietSpell quiet, IReadOnlyList<Uri> addresses, string key)
+    private TableServiceHost(WebApplication app, ITableStore store, QuietSpell? quiet, IReadOnlyList<Uri> addresses, string key)
     {
         _app = app;
         _store = store;
@@ -74,6 +74,7 @@ public sealed class TableServiceHost : IAsyncDisposable
                 ConnectionString = Blank(config["FRUITMATCH_TABLES_DB"]),
                 SeedFolder = Blank(config["FRUITMATCH_TABLES_SEED"]),
                 SyncEveryCommit = ParseSync(config["FRUITMATCH_TABLES_SYNC"]),
+                ReturnMemoryWhenQuiet = true,
             };
             await using var host = await StartAsync(builder, options, CancellationToken.None);
             await host._app.WaitForShutdownAsync();
@@ -91,7 +92,7 @@ public sealed class TableServiceHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        _quiet.Dispose();
+        _quiet?.Dispose();
         var summary = _store.Summary;
         if (summary is not null)
             _app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("FruitMatch.TableService")
@@ -138,7 +139,7 @@ public sealed class TableServiceHost : IAsyncDisposable
         builder.Services.AddSingleton<TableEndpoints>();
 
         var app = builder.Build();
-        var quiet = new QuietSpell(TimeSpan.FromSeconds(30));
+        var quiet = options.ReturnMemoryWhenQuiet ? new QuietSpell(TimeSpan.FromSeconds(30)) : null;
         try
         {
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("FruitMatch.TableService");
@@ -146,11 +147,14 @@ public sealed class TableServiceHost : IAsyncDisposable
             if (options.SeedFolder is not null)
                 await SeedLoader.LoadAsync(store, options.SeedFolder, log, ct);
 
-            app.Use((context, next) =>
+            if (quiet is not null)
             {
-                quiet.Touch();
-                return next(context);
-            });
+                app.Use((context, next) =>
+                {
+                    quiet.Touch();
+                    return next(context);
+                });
+            }
             app.UseMiddleware<ErrorHandling>();
             app.UseMiddleware<UrlLengthCheck>();
             app.UseMiddleware<ApplicationKeyCheck>();
@@ -188,7 +192,7 @@ public sealed class TableServiceHost : IAsyncDisposable
         }
         catch
         {
-            quiet.Dispose();
+            quiet?.Dispose();
             await app.DisposeAsync();
             await store.DisposeAsync();
             throw;

@@ -29,6 +29,13 @@ public sealed class TableServiceOptions
     public bool SyncEveryCommit { get; set; }
 
     /// <summary>
+    /// After 30 s without requests, hand memory a burst made the runtime keep back to the system with one
+    /// full collection. The command line's server does; a host program (a game, whose frames a full
+    /// collection would stall) leaves it off unless it is only a server.
+    /// </summary>
+    public bool ReturnMemoryWhenQuiet { get; set; }
+
+    /// <summary>
     /// Log providers for the server, and any filters of the caller's own; an embedded server logs nowhere unless
     /// told, and by default leaves out the framework's informational lines as the command line's server does.
     /// </summary>

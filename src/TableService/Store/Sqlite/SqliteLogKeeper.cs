@@ -16,7 +16,7 @@ internal sealed class SqliteLogKeeper : IDisposable
 {
     private const int Passive = 0;
     private const int Busy = 5;
-    // Rounds of copying before writes wait, and what counts as little left.
+    // Rounds of copying in one try, and what counts as little left.
     private const int MaxRounds = 8;
     private const int FewPages = 64;
 
@@ -25,6 +25,7 @@ internal sealed class SqliteLogKeeper : IDisposable
     private readonly SemaphoreSlim _writeGate;
     private readonly ReadEpochs _reads;
     private readonly DiskFlush? _database;
+    private readonly string? _logPath;
     private readonly Thread _thread;
     private readonly SemaphoreSlim _wake = new(0, 1);
     private volatile bool _stopping;
@@ -32,11 +33,13 @@ internal sealed class SqliteLogKeeper : IDisposable
     private long _pagesSinceCheckpoint;
 
     /// <param name="database">Flushes the database file between rounds; null for a store in memory.</param>
+    /// <param name="logPath">The log file, or null for a store in memory.</param>
     public SqliteLogKeeper(Func<SqliteSession> connect, SqliteTuning tuning, SemaphoreSlim writeGate, ReadEpochs reads,
-        DiskFlush? database)
+        DiskFlush? database, string? logPath)
     {
         _connect = connect;
         _database = database;
+        _logPath = logPath;
         _tuning = tuning;
         _writeGate = writeGate;
         _reads = reads;
@@ -52,6 +55,15 @@ internal sealed class SqliteLogKeeper : IDisposable
 
     /// <summary>The longest writes waited for a restart, in milliseconds.</summary>
     public double LongestPauseMs { get; private set; }
+
+    private int HardBound => 2 * _tuning.RestartPages;
+
+    /// <summary>
+    /// True while the keeper copies towards a restart. The writer eases off meanwhile (a millisecond
+    /// between commits), so that copying catches up with writing even when the disk is the bottleneck,
+    /// and writes wait a little often rather than long once.
+    /// </summary>
+    public volatile bool Catching;
 
     /// <summary>Called by the writer after each commit with the pages it wrote to the log.</summary>
     public void Written(int pages)
@@ -79,17 +91,21 @@ internal sealed class SqliteLogKeeper : IDisposable
     {
         while (!_stopping)
         {
-            // A quiet second copies what the last writes left, so an idle store reads from its file alone.
             var woken = _wake.Wait(TimeSpan.FromSeconds(1));
             if (_stopping)
                 break;
-            if (!woken && Interlocked.Read(ref _pagesSinceCheckpoint) == 0)
+            var pending = Interlocked.Exchange(ref _pagesSinceCheckpoint, 0);
+            if (!woken && pending == 0 && !LogFileIsLarge)
                 continue;
-            Interlocked.Exchange(ref _pagesSinceCheckpoint, 0);
             try
             {
                 _session ??= _connect();
-                Checkpoint();
+                // A quiet second copies what the last writes left, so an idle store reads from its file
+                // alone, and cuts back a log file that a burst of writes (or seeding) left large.
+                if (woken || pending > 0)
+                    Checkpoint();
+                if (!woken && LogFileIsLarge)
+                    CutBack();
             }
             catch (Exception error) when (error is SqliteException or InvalidOperationException or IOException)
             {
@@ -100,6 +116,29 @@ internal sealed class SqliteLogKeeper : IDisposable
         }
     }
 
+    // Larger than writing flat out leaves it (in 4 KiB pages, the usual size).
+    private bool LogFileIsLarge =>
+        _logPath is not null && new FileInfo(_logPath) is { Exists: true } file && file.Length > HardBound * 4096L;
+
+    /// <summary>Empties the log file while no write is under way; a read still using the log puts it off.</summary>
+    private void CutBack()
+    {
+        if (!_writeGate.Wait(0))
+            return;
+        try
+        {
+            if (!CopyBack(out var log, out var copied) || log != copied)
+                return;
+            using var truncate = _session!.Connection.CreateCommand();
+            truncate.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+            truncate.ExecuteNonQuery();
+        }
+        finally
+        {
+            _writeGate.Release();
+        }
+    }
+
     private void Checkpoint()
     {
         if (!CopyBack(out var log, out var copied) || log < _tuning.RestartPages)
@@ -107,15 +146,28 @@ internal sealed class SqliteLogKeeper : IDisposable
         // Copy while writes go on until little is left, so the pause below is short. The checkpoint that
         // copies the last page also syncs the database file, with every page the rounds before it wrote;
         // so each round flushes the file first, leaving that sync only the pages of the round before.
-        // Past twice the bound the log is not let grow further: writes wait for the rest at once.
-        for (var round = 0; round < MaxRounds && log < 2 * _tuning.RestartPages; round++)
+        // Should copying still not catch up, writes are not made to wait: the next wake tries again, until
+        // the log reaches its hard bound, where writes wait for the rest at once.
+        Catching = true;
+        try
         {
-            var before = copied;
-            _database?.Flush();
-            if (!CopyBack(out log, out copied))
-                return;
-            if (log - copied <= FewPages && copied - before <= FewPages)
-                break;
+            for (var round = 0; ; round++)
+            {
+                var before = copied;
+                _database?.Flush();
+                if (!CopyBack(out log, out copied))
+                    return;
+                if (log - copied <= FewPages && copied - before <= FewPages)
+                    break;
+                if (log >= HardBound)
+                    break;
+                if (round == MaxRounds)
+                    return;
+            }
+        }
+        finally
+        {
+            Catching = false;
         }
 
         var deadline = Environment.TickCount64 + (long)_tuning.RestartPause.TotalMilliseconds;

@@ -100,8 +100,9 @@ internal sealed class SqliteTableStore : SqlTableStore
         {
             throw new TableStoreUnavailableException($"Cannot open the table store ({Description}): {error.Message}", error);
         }
-        _databaseFlush = SqliteFiles.IsFile(_settings) is { } file ? new DiskFlush(file) : null;
-        _keeper = new SqliteLogKeeper(OpenCheckpointer, _tuning, _writeGate, _reads, _databaseFlush);
+        var file = SqliteFiles.IsFile(_settings);
+        _databaseFlush = file is null ? null : new DiskFlush(file);
+        _keeper = new SqliteLogKeeper(OpenCheckpointer, _tuning, _writeGate, _reads, _databaseFlush, file is null ? null : file + "-wal");
         _writerThread = new Thread(WriterLoop) { IsBackground = true, Name = "SQLite writer" };
         _writerThread.Start();
         return Task.CompletedTask;
@@ -118,9 +119,9 @@ internal sealed class SqliteTableStore : SqlTableStore
     private SqliteSession OpenReader() => SqliteSession.Open(_connectionString,
         $"PRAGMA cache_size=-{_tuning.ReaderCacheKiB}; PRAGMA query_only=1");
 
-    // Checkpoints sync as the writer's commits do.
+    // Checkpoints sync as the writer's commits do; one that must wait for readers waits only briefly.
     private SqliteSession OpenCheckpointer() => SqliteSession.Open(_connectionString,
-        $"PRAGMA synchronous={Synchronous}; PRAGMA cache_size=-64");
+        $"PRAGMA synchronous={Synchronous}; PRAGMA cache_size=-64; PRAGMA busy_timeout=20");
 
     protected override Task<T> RunAsync<T>(bool write, CancellationToken ct, Func<StoreLease, Task<T>> work)
     {
@@ -170,6 +171,8 @@ internal sealed class SqliteTableStore : SqlTableStore
             }
             _keeper!.Written(pages);
             batch.Clear();
+            if (_keeper.Catching)
+                Thread.Sleep(1);
         }
     }
 

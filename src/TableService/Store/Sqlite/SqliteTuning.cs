@@ -6,11 +6,14 @@ internal sealed record SqliteTuning
     /// <summary>Log pages the writer adds before the log keeper copies them back into the database.</summary>
     public int CheckpointPages { get; init; } = 500;
 
-    /// <summary>Past this many log pages (16 MiB) the log is started afresh; it is never let grow past twice as many.</summary>
+    /// <summary>
+    /// Past this many log pages (16 MiB) the log is started afresh as soon as that takes writes only a
+    /// moment; past twice as many, whatever it takes.
+    /// </summary>
     public int RestartPages { get; init; } = 4096;
 
     /// <summary>A log file found larger than this when the log starts afresh is cut back to it.</summary>
-    public long LogFileLimitBytes { get; init; } = 40L * 1024 * 1024;
+    public long LogFileLimitBytes { get; init; } = 48L * 1024 * 1024;
 
     /// <summary>The longest writes wait while the log is started afresh; past it the keeper tries again later.</summary>
     public TimeSpan RestartPause { get; init; } = TimeSpan.FromMilliseconds(20);
