@@ -32,6 +32,8 @@ if (settings.ServerCpus is { } wanted && CpuPinning.ClientCores is null)
     return await CpuPinning.RerunOnAsync(allowed.Skip(wanted).ToArray(), allowed.Take(wanted).ToArray(), args);
 }
 
+// The clients' own collections would show up as the server's latency: no blocking full collections here.
+System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
 using var whole = new CancellationTokenSource(settings.WholeRun);
 var folder = Directory.CreateTempSubdirectory("fruitmatch-tablebench-");
 try
