@@ -58,12 +58,50 @@ internal sealed class SqliteLogKeeper : IDisposable
 
     private int HardBound => 2 * _tuning.RestartPages;
 
+    private int FirmBound => 3 * _tuning.RestartPages / 2;
+
+    // How hard the writer eases off: not at all, a millisecond between commits, or one commit per round
+    // of copying (once the log is half as long again as its bound).
+    private const int Steady = 0, Gently = 1, Firmly = 2;
+    private volatile int _catching;
+    // Waited on with Monitor, which a Lock does not offer.
+    private readonly object _roundLock = new();
+    private long _rounds;
+
     /// <summary>
-    /// True while the keeper copies towards a restart. The writer eases off meanwhile (a millisecond
-    /// between commits), so that copying catches up with writing even when the disk is the bottleneck,
-    /// and writes wait a little often rather than long once.
+    /// Called by the writer between commits. While the keeper copies towards a restart the writer eases
+    /// off, so copying catches up with writing even when the disk is the bottleneck, and writes wait a
+    /// little now and then rather than long once.
     /// </summary>
-    public volatile bool Catching;
+    public void EaseOff()
+    {
+        switch (_catching)
+        {
+            case Gently:
+                Thread.Sleep(1);
+                break;
+            case Firmly:
+                lock (_roundLock)
+                {
+                    var seen = _rounds;
+                    var deadline = Environment.TickCount64 + RoundWaitMs;
+                    while (_rounds == seen && _catching == Firmly && Environment.TickCount64 < deadline)
+                        Monitor.Wait(_roundLock, (int)Math.Max(1, deadline - Environment.TickCount64));
+                }
+                break;
+        }
+    }
+
+    private const int RoundWaitMs = 20;
+
+    private void RoundDone()
+    {
+        lock (_roundLock)
+        {
+            _rounds++;
+            Monitor.PulseAll(_roundLock);
+        }
+    }
 
     /// <summary>Called by the writer after each commit with the pages it wrote to the log.</summary>
     public void Written(int pages)
@@ -146,16 +184,19 @@ internal sealed class SqliteLogKeeper : IDisposable
         // Copy while writes go on until little is left, so the pause below is short. The checkpoint that
         // copies the last page also syncs the database file, with every page the rounds before it wrote;
         // so each round flushes the file first, leaving that sync only the pages of the round before.
-        // Should copying still not catch up, writes are not made to wait: the next wake tries again, until
-        // the log reaches its hard bound, where writes wait for the rest at once.
-        Catching = true;
+        // Meanwhile the writer eases off, the more so the longer the log, so copying catches up even
+        // when the disk is what limits writing. Should it still not, the try is dropped and the next
+        // wake tries again, until the log reaches its hard bound, where writes wait for the rest at once.
         try
         {
             for (var round = 0; ; round++)
             {
+                _catching = log >= FirmBound ? Firmly : Gently;
                 var before = copied;
                 _database?.Flush();
-                if (!CopyBack(out log, out copied))
+                var copiedBack = CopyBack(out log, out copied);
+                RoundDone();
+                if (!copiedBack)
                     return;
                 if (log - copied <= FewPages && copied - before <= FewPages)
                     break;
@@ -167,7 +208,8 @@ internal sealed class SqliteLogKeeper : IDisposable
         }
         finally
         {
-            Catching = false;
+            _catching = Steady;
+            RoundDone();
         }
 
         var deadline = Environment.TickCount64 + (long)_tuning.RestartPause.TotalMilliseconds;

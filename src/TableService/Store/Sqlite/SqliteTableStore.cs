@@ -171,8 +171,7 @@ internal sealed class SqliteTableStore : SqlTableStore
             }
             _keeper!.Written(pages);
             batch.Clear();
-            if (_keeper.Catching)
-                Thread.Sleep(1);
+            _keeper.EaseOff();
         }
     }
 
