@@ -2,7 +2,7 @@ using System.Net;
 using System.Text.Json.Nodes;
 using FruitMatch.TableService.Tests.Support;
 
-namespace FruitMatch.TableService.Tests;
+namespace FruitMatch.TableService.Tests.Http;
 
 public abstract partial class TableSuite<TFixture>
 {

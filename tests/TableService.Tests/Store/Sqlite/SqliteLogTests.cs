@@ -4,7 +4,7 @@ using FruitMatch.TableService.Schema;
 using FruitMatch.TableService.Store.Sqlite;
 using Microsoft.Data.Sqlite;
 
-namespace FruitMatch.TableService.Tests;
+namespace FruitMatch.TableService.Tests.Store.Sqlite;
 
 /// <summary>The SQLite store's write-ahead log stays small even when reads and writes never pause.</summary>
 public sealed class SqliteLogTests : IDisposable

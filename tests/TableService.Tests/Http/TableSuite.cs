@@ -2,7 +2,7 @@ using System.Net;
 using System.Text.Json.Nodes;
 using FruitMatch.TableService.Tests.Support;
 
-namespace FruitMatch.TableService.Tests;
+namespace FruitMatch.TableService.Tests.Http;
 
 /// <summary>
 /// The wire form as a client sees it, run once per store. Each test keeps to rows of its own (a fresh

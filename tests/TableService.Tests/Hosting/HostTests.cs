@@ -9,7 +9,7 @@ using FruitMatch.TableService.Store.Sqlite;
 using FruitMatch.TableService.Tests.Support;
 using Microsoft.Extensions.Logging;
 
-namespace FruitMatch.TableService.Tests;
+namespace FruitMatch.TableService.Tests.Hosting;
 
 /// <summary>Starting and stopping: settings, the key file, seeding, and stores that are not there.</summary>
 public sealed class HostTests : IDisposable

@@ -5,7 +5,7 @@ using FruitMatch.TableService.Store.Sqlite;
 using FruitMatch.TableService.Tests.Support;
 using Npgsql;
 
-namespace FruitMatch.TableService.Tests;
+namespace FruitMatch.TableService.Tests.Store;
 
 /// <summary>The game's two leaderboard queries read from an index, with no sort, whatever the table's size.</summary>
 public sealed class IndexTests

@@ -1,6 +1,6 @@
 using FruitMatch.TableService.Hosting;
 
-namespace FruitMatch.TableService.Tests;
+namespace FruitMatch.TableService.Tests.Hosting;
 
 /// <summary>Memory is handed back once per quiet spell, and never while requests come.</summary>
 public sealed class QuietSpellTests

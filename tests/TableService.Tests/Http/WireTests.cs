@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using FruitMatch.TableService.Tests.Support;
 
-namespace FruitMatch.TableService.Tests;
+namespace FruitMatch.TableService.Tests.Http;
 
 public abstract partial class TableSuite<TFixture>
 {

@@ -3,7 +3,7 @@ using FruitMatch.TableService.Rows;
 using FruitMatch.TableService.Schema;
 using FruitMatch.TableService.Store.Sqlite;
 
-namespace FruitMatch.TableService.Tests;
+namespace FruitMatch.TableService.Tests.Store.Sqlite;
 
 /// <summary>The SQLite store's reading connections: capped however many read at once, closed when left idle.</summary>
 public sealed class SqliteReaderTests : IAsyncLifetime
