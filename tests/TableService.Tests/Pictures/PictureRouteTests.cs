@@ -2,7 +2,7 @@ using System.Net;
 using FruitMatch.Pictures;
 using FruitMatch.TableService.Tests.Support;
 
-namespace FruitMatch.TableService.Tests;
+namespace FruitMatch.TableService.Tests.Pictures;
 
 /// <summary>The picture routes: no key, icons only from their folder (or the seed's own), any social id's picture.</summary>
 public sealed class PictureRouteTests(SqliteServerFixture server) : IClassFixture<SqliteServerFixture>
