@@ -20,6 +20,8 @@ public class BoardFrameBenchmark
         var host = GameHost.Headless(seed);
         GamePlayScene.register(host);
         host.Prefs.SetInt("level", 1);
+        // The first level's tutorial card, left open, would hold the game.
+        host.Prefs.SetInt("Level1", 1);
         host.LoadScene(GamePlayScene.Name);
         host.Advance(15);
         return host;

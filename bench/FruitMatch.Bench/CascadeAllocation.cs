@@ -16,6 +16,8 @@ static class CascadeAllocation
         using var host = GameHost.Headless(3);
         GamePlayScene.register(host);
         host.Prefs.SetInt("level", 1);
+        // The first level's tutorial card, left open, would hold the game for the whole run.
+        host.Prefs.SetInt("Level1", 1);
         // Spare baskets for the whole run: a tray that runs dry ends the level too.
         host.Prefs.SetInt(Data.keyGio, 1_000_000);
         host.LoadScene(GamePlayScene.Name);
