@@ -39,7 +39,7 @@ public sealed class ParticleSystem : Renderer
     public bool playOnAwake = true;
     public Sprite? sprite;
 
-    [NonSerialized] Particle[]? particles;
+    [NonSerialized, KeptOnReuse] Particle[]? particles;
     [NonSerialized] float emitDebt;
     [NonSerialized] double playStart;
     [NonSerialized] bool playing;
@@ -66,7 +66,10 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void Awake()
     {
-        particles = new Particle[Math.Max(1, maxParticles)];
+        // A pooled copy taken again keeps its buffer when the size still fits.
+        int size = Math.Max(1, maxParticles);
+        if (particles == null || particles.Length != size) particles = new Particle[size];
+        else Array.Clear(particles);
         if (playOnAwake) Play();
     }
 

@@ -27,7 +27,13 @@ public sealed class RenderList
 
     internal RenderList(InputState input) => this.input = input;
 
-    internal void Add(Renderer r) => all.Add(r);
+    internal void Add(Renderer r)
+    {
+        // Back before its old entry was swept out (a pooled copy taken again): the entry serves again.
+        if (r.listed) { removed--; return; }
+        r.listed = true;
+        all.Add(r);
+    }
 
     /// <summary>Extra scale for drawing <paramref name="r"/>: a held button and everything under it draw slightly smaller.</summary>
     public float PressScaleOf(Renderer r)
@@ -53,7 +59,7 @@ public sealed class RenderList
     /// <summary>Visible renderers in drawing order; the list is reused by the next call.</summary>
     public IReadOnlyList<Renderer> Collect()
     {
-        if (removed > 0) { all.RemoveAll(static r => !r.inEngine); removed = 0; }
+        if (removed > 0) { all.RemoveAll(static r => !r.inEngine && !(r.listed = false)); removed = 0; }
         visible.Clear();
         int screen = 0;
         for (int i = 0; i < all.Count; i++)

@@ -184,7 +184,12 @@ public sealed class GameHost : IDisposable
     // --- objects ---
 
     Cloner? cloner;
-    Cloner Cloner => cloner ??= new Cloner(this);
+    internal Cloner Cloner => cloner ??= new Cloner(this);
+    ObjectPool? pool;
+
+    /// <summary>Copies of templates kept for reuse: take one where a copy would be made; destroying it gives it back.</summary>
+    public ObjectPool Pool => pool ??= new ObjectPool(this);
+    internal ObjectPool? PoolIfMade => pool;
 
     /// <summary>A new object at the scene root or under <paramref name="parent"/>.</summary>
     public GameObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
@@ -225,7 +230,7 @@ public sealed class GameHost : IDisposable
         return (T)copy.GetComponent(component.GetType())!;
     }
 
-    void RunCreationOf(GameObject obj)
+    internal void RunCreationOf(GameObject obj)
     {
         if (obj.isTemplate) return;
         var comps = obj.components;

@@ -51,12 +51,18 @@ public sealed class InputState
         }
         else if (TypedText.Length > 0)
             TypedText = "";
-        if (deadButtons > 0) { buttons.RemoveAll(static b => !b.inEngine); deadButtons = 0; }
+        if (deadButtons > 0) { buttons.RemoveAll(static b => !b.inEngine && !(b.listed = false)); deadButtons = 0; }
     }
 
     /// <summary>Buttons held down right now; the window shrinks their drawings while this is above 0.</summary>
     internal int pressedButtons;
 
-    internal void AddButton(Button b) => buttons.Add(b);
+    internal void AddButton(Button b)
+    {
+        // Back before its old entry was swept out (a pooled copy taken again): it moves to the end, as a new one's.
+        if (b.listed) buttons.Remove(b);
+        b.listed = true;
+        buttons.Add(b);
+    }
     internal void RemoveButton(Button b) => deadButtons++;
 }

@@ -21,6 +21,8 @@ public sealed class PointerInput
     readonly List<BlockingLayer> openLayers = new(4);
     GameObject? pressed;
     GameObject? hovered;
+    // The lives the two had when noted: a pooled copy taken again since is another object.
+    int pressedLife, hoveredLife;
 
     internal PointerInput(GameHost host) => this.host = host;
 
@@ -82,13 +84,14 @@ public sealed class PointerInput
                 case Kind.Press:
                     IsDown = true;
                     pressed = hit;
+                    pressedLife = hit?.life ?? 0;
                     if (hit != null) Send(hit, Kind.Press, false);
                     break;
                 case Kind.Release:
                     IsDown = false;
                     var was = pressed;
                     pressed = null;
-                    if (was != null && !was.wasDestroyed)
+                    if (was != null && !was.wasDestroyed && was.life == pressedLife)
                     {
                         Send(was, Kind.Release, false);
                         if (hit == was) Send(was, Kind.Release, true);
@@ -100,10 +103,12 @@ public sealed class PointerInput
 
     void Hover(GameObject? hit)
     {
-        if (hit == hovered) return;
+        if (hit == hovered && (hit == null || hit.life == hoveredLife)) return;
         var old = hovered;
+        bool oldSame = old != null && old.life == hoveredLife;
         hovered = hit;
-        if (old != null && !old.wasDestroyed) SendExit(old);
+        hoveredLife = hit?.life ?? 0;
+        if (old != null && !old.wasDestroyed && oldSame) SendExit(old);
         if (hit != null) SendEnter(hit);
     }
 
@@ -156,7 +161,7 @@ public sealed class PointerInput
     {
         var was = pressed;
         pressed = null;
-        if (was != null && !was.wasDestroyed) Send(was, Kind.Release, false);
+        if (was != null && !was.wasDestroyed && was.life == pressedLife) Send(was, Kind.Release, false);
     }
 
     /// <summary>The same spot of the window in screen-space units: through the world camera to pixels, back through the screen camera.</summary>

@@ -22,6 +22,9 @@ internal sealed class Cloner
     readonly List<(Component source, Component copy)> pairs = new();
     bool busy;
 
+    /// <summary>While a copy is being made for the pool: its components note the containers they get.</summary>
+    internal bool recording;
+
     public Cloner(GameHost host) => this.host = host;
 
     public GameObject Clone(GameObject source, Transform? parent)
@@ -38,6 +41,7 @@ internal sealed class Cloner
                 var (src, copy) = pairs[i];
                 FieldCopier.Of(src.GetType())(src, copy, this);
                 copy.enabledInitial(src.enabled);
+                if (recording) ReuseCopier.RecordOf(copy.GetType())(copy);
             }
             return root;
         }
@@ -47,6 +51,109 @@ internal sealed class Cloner
             pairs.Clear();
             busy = false;
         }
+    }
+
+    /// <summary>
+    /// Gives a kept copy its template's fields again, as <see cref="Clone"/> would have, its references into
+    /// the template pointing at its own parts; its containers are refilled, its working state made new.
+    /// The trees must have the same shape (<see cref="ObjectPool"/> checks).
+    /// </summary>
+    public void Refresh(GameObject template, GameObject copy)
+    {
+        if (busy) { new Cloner(host).Refresh(template, copy); return; }
+        busy = true;
+        try
+        {
+            MapTree(template, copy);
+            for (int i = 0; i < pairs.Count; i++)
+            {
+                var (src, c) = pairs[i];
+                var type = src.GetType();
+                ReuseCopier.CopyOf(type)(src, c, this);
+                ReuseCopier.FreshOf(type)(ReuseCopier.PristineOf(type), c);
+                c.enabledInitial(src.enabled);
+            }
+        }
+        finally
+        {
+            map.Clear();
+            pairs.Clear();
+            busy = false;
+        }
+    }
+
+    /// <summary>A kept component put back as a new one of its type comes: its fields as the constructor leaves them.</summary>
+    public void RefreshAsNew(Component c)
+    {
+        if (busy) { new Cloner(host).RefreshAsNew(c); return; }
+        busy = true;
+        try
+        {
+            var type = c.GetType();
+            var pristine = ReuseCopier.PristineOf(type);
+            ReuseCopier.CopyOf(type)(pristine, c, this);
+            ReuseCopier.FreshOf(type)(pristine, c);
+            c.enabledInitial(true);
+        }
+        finally { busy = false; }
+    }
+
+    void MapTree(GameObject template, GameObject copy)
+    {
+        map[template] = copy;
+        map[template.transform] = copy.transform;
+        var from = template.components;
+        var to = copy.components;
+        for (int i = 0, j = 0; i < from.Count; i++)
+        {
+            if (from[i].wasDestroyed) continue;
+            map[from[i]] = to[j];
+            pairs.Add((from[i], to[j]));
+            j++;
+        }
+        var children = template.transform.children;
+        for (int i = 0; i < children.Count; i++) MapTree(children[i].gameObject, copy.transform.children[i].gameObject);
+    }
+
+    /// <summary>
+    /// A reference field of a reused copy from its template's value: the copy's own array or list refilled
+    /// (remapped), its own dictionary or set emptied, anything else as <see cref="Remap"/> gives it.
+    /// </summary>
+    internal object? Refill(object? value, object? current, Component owner, int slot)
+    {
+        if (KeepsFresh(value))
+        {
+            if (ReuseCopier.Clear(current)) return current;
+            return Activator.CreateInstance(value!.GetType());
+        }
+        if (!ReuseCopier.IsContainer(value)) return Remap(value);
+        var own = owner.ownContainers?[slot];
+        if (own != null && !ReferenceEquals(own, value) && own.GetType() == value!.GetType())
+        {
+            if (own is Array mine)
+            {
+                var source = (Array)value;
+                if (mine.Length == source.Length)
+                {
+                    Array.Copy(source, mine, source.Length);
+                    if (!mine.GetType().GetElementType()!.IsValueType)
+                    {
+                        var refs = (object?[])mine;
+                        for (int i = 0; i < refs.Length; i++)
+                            if (refs[i] is GameObject or Transform or Component) refs[i] = Remap(refs[i]);
+                    }
+                    return mine;
+                }
+            }
+            else
+            {
+                ListCopier.RefillOf(own.GetType())(value, own, this);
+                return own;
+            }
+        }
+        var made = Remap(value);
+        ReuseCopier.RecordOwn(owner, slot, ReuseCopier.ReferenceFieldsOf(owner.GetType()), made);
+        return made;
     }
 
     GameObject CopyTree(GameObject source, Transform? parent)
@@ -116,11 +223,29 @@ internal sealed class Cloner
     static class ListCopier
     {
         static readonly ConcurrentDictionary<Type, Func<object, Cloner, object>> copiers = new();
+        static readonly ConcurrentDictionary<Type, Action<object, object, Cloner>> refillers = new();
         static readonly MethodInfo copyOf = typeof(ListCopier).GetMethod(nameof(Copy), BindingFlags.NonPublic | BindingFlags.Static)!;
+        static readonly MethodInfo refillOf = typeof(ListCopier).GetMethod(nameof(Refill), BindingFlags.NonPublic | BindingFlags.Static)!;
 
         public static Func<object, Cloner, object> Of(Type listType) =>
             copiers.GetOrAdd(listType, static t =>
                 copyOf.MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Func<object, Cloner, object>>());
+
+        public static Action<object, object, Cloner> RefillOf(Type listType) =>
+            refillers.GetOrAdd(listType, static t =>
+                refillOf.MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Action<object, object, Cloner>>());
+
+        static void Refill<T>(object source, object into, Cloner cloner)
+        {
+            var list = (List<T>)source;
+            var copy = (List<T>)into;
+            copy.Clear();
+            for (int i = 0; i < list.Count; i++)
+            {
+                var element = list[i];
+                copy.Add(!typeof(T).IsValueType && element is GameObject or Transform or Component ? (T)cloner.Remap(element)! : element);
+            }
+        }
 
         static object Copy<T>(object source, Cloner cloner)
         {

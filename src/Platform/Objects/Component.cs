@@ -18,6 +18,14 @@ public abstract class Component
     /// <summary>Joined to the host's systems (drawing, physics, input); cleared for good when it leaves.</summary>
     internal bool inEngine;
     internal bool enabledField = true;
+    /// <summary>Has an entry in the per-frame list, live or not yet swept out.</summary>
+    internal bool listedForUpdate;
+    /// <summary>Back in the game before its old per-frame entry was swept: the entry moves once the pass ends.</summary>
+    internal bool relistUpdate;
+    /// <summary>Has an entry in its engine system's list (drawing, physics, buttons), live or not yet swept out.</summary>
+    internal bool listed;
+    /// <summary>The arrays and lists a pooled copy got for its own, by reference field; refilled when the copy is reused.</summary>
+    internal object?[]? ownContainers;
 
     public GameObject gameObject => gameObjectField ?? throw new InvalidOperationException("Component is not attached");
     public Transform transform => gameObject.transform;

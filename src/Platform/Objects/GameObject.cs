@@ -7,7 +7,14 @@ public sealed class GameObject
     internal bool isTemplate;
     internal bool wasDestroyed;
     internal bool destroyQueued;
-    internal readonly long creationIndex;
+    internal long creationIndex;
+    internal int life;
+    /// <summary>On the root of a copy the <see cref="ObjectPool"/> made: the template it goes back to.</summary>
+    internal GameObject? pooledFrom;
+    /// <summary>Part of a pooled copy: components added to it note their containers and are kept aside on return.</summary>
+    internal bool inPooledTree;
+    /// <summary>Components added to a pooled copy during an earlier use, waiting for the next AddComponent of their type.</summary>
+    internal List<Component>? spares;
 
     public string name;
     public string tag = "Untagged";
@@ -41,6 +48,12 @@ public sealed class GameObject
             return !wasDestroyed;
         }
     }
+
+    /// <summary>
+    /// How many times the <see cref="ObjectPool"/> has handed this object out again. Something that keeps
+    /// an object past its end notes this with it: once it has changed, the object has become another.
+    /// </summary>
+    public int Life => life;
 
     /// <summary>True once the object has been destroyed; the stand-in for a null check on a destroyed object.</summary>
     public bool IsDestroyed => wasDestroyed;
@@ -119,10 +132,31 @@ public sealed class GameObject
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException(type.Name + " is not a concrete component type", nameof(type));
-        var component = (Component)Activator.CreateInstance(type)!;
+        var component = spares != null ? TakeSpare(type) : null;
+        if (component == null)
+        {
+            component = (Component)Activator.CreateInstance(type)!;
+            if (inPooledTree) ReuseCopier.RecordOf(type)(component);
+        }
         Attach(component);
         Host.Objects.ComponentAdded(component);
         return component;
+    }
+
+    // A component this copy had in an earlier use, put back as a new one of its type.
+    Component? TakeSpare(Type type)
+    {
+        var kept = spares!;
+        for (int i = 0; i < kept.Count; i++)
+        {
+            var c = kept[i];
+            if (c.GetType() != type) continue;
+            kept.RemoveAt(i);
+            Host.Pool.Renew(c);
+            Host.Cloner.RefreshAsNew(c);
+            return c;
+        }
+        return null;
     }
 
     internal void Attach(Component component)

@@ -16,9 +16,10 @@ internal sealed class SceneObjects
     List<Component> startBatch = new(64);
     readonly List<Component> pendingCreation = new(64);
     // A delayed destroy counts on the clock its object ran on when it was asked for.
-    readonly List<(GameObject? obj, Component? comp, long dueTick, bool overlay)> delayed = new(32);
-    readonly List<GameObject> destroyQueue = new(32);
-    readonly List<Component> componentDestroyQueue = new(8);
+    // Each entry notes its object's life, so a copy given back to the pool and taken again is not hit.
+    readonly List<(GameObject? obj, Component? comp, long dueTick, bool overlay, int life)> delayed = new(32);
+    readonly List<(GameObject obj, int life)> destroyQueue = new(32);
+    readonly List<(Component comp, int life)> componentDestroyQueue = new(8);
     int deadUpdaters;
     int deadObjects;
     bool iteratingUpdaters;
@@ -66,9 +67,19 @@ internal sealed class SceneObjects
             if (c.wasDestroyed) continue;
             host.Routines.StopAll(c);
             c.Leave();
-            if (!iteratingUpdaters) updaters.Remove(c);
-            else if (host.Types.Of(c.GetType()).HasUpdate) deadUpdaters++;
-            updatersAdded.Remove(c);
+            if (!iteratingUpdaters)
+            {
+                updaters.Remove(c);
+                updatersAdded.Remove(c);
+                c.listedForUpdate = c.relistUpdate = false;
+            }
+            else
+            {
+                if (host.Types.Of(c.GetType()).HasUpdate) deadUpdaters++;
+                // Only a new entry is dropped here; one in the running list goes with the sweep.
+                if (updatersAdded.Remove(c) && !c.relistUpdate) c.listedForUpdate = false;
+                c.relistUpdate = false;
+            }
             pendingCreation.Remove(c);
         }
         foreach (var child in obj.transform.children) MarkTemplate(child.gameObject);
@@ -99,12 +110,30 @@ internal sealed class SceneObjects
     {
         var info = host.Types.Of(c.GetType());
         c.hookOrder = info.ExecutionOrder;
-        if (info.HasUpdate)
+        if (info.HasUpdate) ListForUpdate(c);
+        c.Join();
+    }
+
+    void ListForUpdate(Component c)
+    {
+        if (!c.listedForUpdate)
         {
+            c.listedForUpdate = true;
             if (iteratingUpdaters) updatersAdded.Add(c);
             else InsertUpdater(c);
+            return;
         }
-        c.Join();
+        // Back before its old entry was swept out (a pooled copy taken again): the entry moves to where a
+        // new component's would stand, so hooks keep creation order.
+        if (updatersAdded.Contains(c)) return;
+        if (!iteratingUpdaters)
+        {
+            updaters.Remove(c);
+            InsertUpdater(c);
+            return;
+        }
+        c.relistUpdate = true;
+        updatersAdded.Add(c);
     }
 
     void InsertUpdater(Component c)
@@ -188,11 +217,20 @@ internal sealed class SceneObjects
             }
         }
         finally { iteratingUpdaters = false; }
-        for (int i = 0; i < updatersAdded.Count; i++) InsertUpdater(updatersAdded[i]);
+        for (int i = 0; i < updatersAdded.Count; i++)
+        {
+            var c = updatersAdded[i];
+            if (c.relistUpdate)
+            {
+                c.relistUpdate = false;
+                updaters.Remove(c);
+            }
+            InsertUpdater(c);
+        }
         updatersAdded.Clear();
         if (deadUpdaters > 0)
         {
-            updaters.RemoveAll(static c => !c.inEngine);
+            updaters.RemoveAll(static c => !c.inEngine && !(c.listedForUpdate = false));
             deadUpdaters = 0;
         }
     }
@@ -230,7 +268,7 @@ internal sealed class SceneObjects
         if (obj.wasDestroyed) return;
         if (delay > 0) { AddDelayed(obj, null, obj, delay); return; }
         if (obj.isTemplate || !host.InFrame) { DestroyNow(obj); return; }
-        if (!obj.destroyQueued) { obj.destroyQueued = true; destroyQueue.Add(obj); }
+        if (!obj.destroyQueued) { obj.destroyQueued = true; destroyQueue.Add((obj, obj.life)); }
     }
 
     public void Destroy(Component c, float delay)
@@ -238,13 +276,13 @@ internal sealed class SceneObjects
         if (c.wasDestroyed) return;
         if (delay > 0) { AddDelayed(null, c, c.gameObject, delay); return; }
         if (c.gameObject.isTemplate || !host.InFrame) { DestroyNow(c); return; }
-        componentDestroyQueue.Add(c);
+        componentDestroyQueue.Add((c, c.gameObject.life));
     }
 
     void AddDelayed(GameObject? obj, Component? comp, GameObject clockOf, float delay)
     {
         bool overlay = clockOf.onOverlayClock;
-        delayed.Add((obj, comp, host.Time.TicksOf(overlay) + GameTime.SecondsToTicks(delay), overlay));
+        delayed.Add((obj, comp, host.Time.TicksOf(overlay) + GameTime.SecondsToTicks(delay), overlay, clockOf.life));
     }
 
     /// <summary>End of frame: queued destroys, then delayed ones that have come due.</summary>
@@ -252,17 +290,25 @@ internal sealed class SceneObjects
     {
         for (int i = 0; i < delayed.Count; i++)
         {
-            var (obj, comp, due, overlay) = delayed[i];
+            var (obj, comp, due, overlay, life) = delayed[i];
             if (due > host.Time.TicksOf(overlay)) continue;
-            if (obj != null) DestroyNow(obj);
-            else if (comp != null) DestroyNow(comp);
             delayed.RemoveAt(i);
             i--;
+            if (obj != null) { if (obj.life == life) DestroyNow(obj); }
+            else if (comp != null && comp.gameObject.life == life) DestroyNow(comp);
         }
         // Hooks run here may queue more destroys; keep going until none are left.
-        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var (obj, life) = destroyQueue[i];
+            if (obj.life == life) DestroyNow(obj);
+        }
         destroyQueue.Clear();
-        for (int i = 0; i < componentDestroyQueue.Count; i++) DestroyNow(componentDestroyQueue[i]);
+        for (int i = 0; i < componentDestroyQueue.Count; i++)
+        {
+            var (c, life) = componentDestroyQueue[i];
+            if (c.gameObject.life == life) DestroyNow(c);
+        }
         componentDestroyQueue.Clear();
         if (deadObjects > 64)
         {
@@ -274,6 +320,7 @@ internal sealed class SceneObjects
     public void DestroyNow(GameObject obj)
     {
         if (obj.wasDestroyed) return;
+        if (obj.pooledFrom != null && host.PoolIfMade is { } pool && pool.TryKeep(obj)) return;
         obj.wasDestroyed = true;
         bool live = !obj.isTemplate;
         var comps = obj.components;
@@ -286,6 +333,21 @@ internal sealed class SceneObjects
             host.Tweens.Cancel(obj);
             deadObjects++;
         }
+    }
+
+    /// <summary>
+    /// A pooled copy given back: every hook and system sees it destroyed, as <see cref="DestroyNow(GameObject)"/>
+    /// would leave it, but its tree stays together and it leaves the object list at once.
+    /// </summary>
+    internal void Retire(GameObject obj)
+    {
+        obj.wasDestroyed = true;
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++) EndComponent(comps[i], true);
+        var children = obj.transform.children;
+        for (int i = children.Count - 1; i >= 0; i--) Retire(children[i].gameObject);
+        host.Tweens.Cancel(obj);
+        all.Remove(obj);
     }
 
     public void DestroyNow(Component c)
@@ -312,14 +374,27 @@ internal sealed class SceneObjects
     /// <summary>Destroys every object not marked to survive scene loads.</summary>
     public void UnloadScene()
     {
+        var pool = host.PoolIfMade;
+        if (pool != null) pool.accepting = false;
         var snapshot = all.ToArray();
-        foreach (var o in snapshot)
-            if (!o.wasDestroyed && o.transform.parent == null && !host.ActiveScene.IsPersistent(o))
-                DestroyNow(o);
+        try
+        {
+            foreach (var o in snapshot)
+                if (!o.wasDestroyed && o.transform.parent == null && !host.ActiveScene.IsPersistent(o))
+                    DestroyNow(o);
+        }
+        finally
+        {
+            if (pool != null)
+            {
+                pool.accepting = true;
+                pool.Clear();
+            }
+        }
         destroyQueue.Clear();
         for (int i = delayed.Count - 1; i >= 0; i--)
         {
-            var (obj, comp, _, _) = delayed[i];
+            var (obj, comp, _, _, _) = delayed[i];
             if ((obj != null && obj.wasDestroyed) || (comp != null && comp.wasDestroyed)) delayed.RemoveAt(i);
         }
         pendingCreation.Clear();

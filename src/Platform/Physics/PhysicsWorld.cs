@@ -18,11 +18,13 @@ public sealed class PhysicsWorld
 {
     enum EventKind : byte { TriggerEnter, TriggerExit, CollisionEnter, CollisionExit }
 
-    readonly struct ContactEvent(Collider2D a, Collider2D b, EventKind kind, Vector2 velocityOfBRelativeToA)
+    readonly struct ContactEvent(Collider2D a, Collider2D b, EventKind kind, Vector2 velocityOfBRelativeToA, Collider2D? gone = null)
     {
         public readonly Collider2D A = a, B = b;
         public readonly EventKind Kind = kind;
         public readonly Vector2 Relative = velocityOfBRelativeToA;
+        /// <summary>A side that left the world before the event was told: it hears nothing (it may be in use again by then).</summary>
+        public readonly Collider2D? Gone = gone;
     }
 
     readonly GameHost host;
@@ -40,6 +42,10 @@ public sealed class PhysicsWorld
     HashSet<(Collider2D, Collider2D)> solid = new(64);
     HashSet<(Collider2D, Collider2D)> solidBefore = new(64);
     int deadColliders, deadBodies;
+    // Pairs of shapes that left the world, ended at once; their exits are told with the next step's.
+    readonly List<(Collider2D a, Collider2D b, Collider2D gone)> endedTriggers = new(8);
+    readonly List<(Collider2D a, Collider2D b, Collider2D gone)> endedSolids = new(8);
+    readonly List<(Collider2D, Collider2D)> scratchPairs = new(8);
 
     internal PhysicsWorld(GameHost host)
     {
@@ -54,10 +60,50 @@ public sealed class PhysicsWorld
 
     public int BodyCount => world.BodyList.Count + screenWorld.BodyList.Count;
 
-    internal void Add(Collider2D c) => colliders.Add(c);
-    internal void Remove(Collider2D c) { RemoveFixture(c); deadColliders++; }
-    internal void Add(Rigidbody2D rb) => bodies.Add(rb);
+    internal void Add(Collider2D c)
+    {
+        // Back before its old entries were swept out (a pooled copy taken again): it goes to the end, as a new one would.
+        if (c.listed)
+        {
+            colliders.Remove(c);
+            if (c.inSweep) { live.Remove(c); c.inSweep = false; }
+        }
+        c.listed = true;
+        colliders.Add(c);
+    }
+
+    internal void Remove(Collider2D c)
+    {
+        RemoveFixture(c);
+        deadColliders++;
+        EndPairsOf(c, touching, endedTriggers);
+        EndPairsOf(c, solid, endedSolids);
+    }
+
+    internal void Add(Rigidbody2D rb)
+    {
+        if (rb.listed) bodies.Remove(rb);
+        rb.listed = true;
+        bodies.Add(rb);
+    }
+
     internal void Remove(Rigidbody2D rb) { RemoveBody(rb); deadBodies++; }
+
+    // A shape that leaves ends its pairs now, so the next step tells their exits about this use of it,
+    // not about a later one.
+    void EndPairsOf(Collider2D c, HashSet<(Collider2D, Collider2D)> pairs, List<(Collider2D, Collider2D, Collider2D)> ended)
+    {
+        if (pairs.Count == 0) return;
+        scratchPairs.Clear();
+        foreach (var pair in pairs)
+            if (pair.Item1 == c || pair.Item2 == c) scratchPairs.Add(pair);
+        for (int i = 0; i < scratchPairs.Count; i++)
+        {
+            var (a, b) = scratchPairs[i];
+            pairs.Remove((a, b));
+            ended.Add((a, b, c));
+        }
+    }
 
     World WorldOf(GameObject obj) => obj.inScreenSpace ? screenWorld : world;
 
@@ -66,12 +112,12 @@ public sealed class PhysicsWorld
         if (host.Time.IsHeld) return;
         if (deadColliders > 0)
         {
-            colliders.RemoveAll(static c => !c.inEngine);
+            colliders.RemoveAll(static c => !c.inEngine && !(c.listed = false));
             // The sweep list lets go of removed shapes too, though no pair search may run for a while.
             live.RemoveAll(static c => !c.inEngine && !(c.inSweep = false));
             deadColliders = 0;
         }
-        if (deadBodies > 0) { bodies.RemoveAll(static b => !b.inEngine); deadBodies = 0; }
+        if (deadBodies > 0) { bodies.RemoveAll(static b => !b.inEngine && !(b.listed = false)); deadBodies = 0; }
         float dt = host.Time.DeltaTime;
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], dt);
         for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
@@ -250,6 +296,12 @@ public sealed class PhysicsWorld
         // Without a moving body no pair can touch: the shapes are not even looked at.
         if (AnyMovingBody()) FindTriggerPairs();
         int first = queued.Count;
+        for (int i = 0; i < endedTriggers.Count; i++)
+        {
+            var (a, b, gone) = endedTriggers[i];
+            queued.Add(new ContactEvent(a, b, EventKind.TriggerExit, default, gone));
+        }
+        endedTriggers.Clear();
         foreach (var pair in touching)
             if (!touchingBefore.Contains(pair)) queued.Add(new ContactEvent(pair.Item1, pair.Item2, EventKind.TriggerEnter, default));
         foreach (var pair in touchingBefore)
@@ -392,6 +444,13 @@ public sealed class PhysicsWorld
             if (!solidBefore.Contains(pair)) queued.Add(new ContactEvent(pair.Item1, pair.Item2, EventKind.CollisionEnter, Relative(pair.Item1, pair.Item2, true)));
         foreach (var pair in solidBefore)
             if (!solid.Contains(pair)) queued.Add(new ContactEvent(pair.Item1, pair.Item2, EventKind.CollisionExit, Relative(pair.Item1, pair.Item2, false)));
+        for (int i = 0; i < endedSolids.Count; i++)
+        {
+            var (a, b, gone) = endedSolids[i];
+            var relative = VelocityOf(b, false, gone) - VelocityOf(a, false, gone);
+            queued.Add(new ContactEvent(a, b, EventKind.CollisionExit, relative, gone));
+        }
+        endedSolids.Clear();
     }
 
     void CollectTouching(World w)
@@ -409,9 +468,9 @@ public sealed class PhysicsWorld
     // A contact that begins is told the speed they met at, before the solver stopped them.
     static Vector2 Relative(Collider2D a, Collider2D b, bool atImpact) => VelocityOf(b, atImpact) - VelocityOf(a, atImpact);
 
-    static Vector2 VelocityOf(Collider2D c, bool atImpact)
+    static Vector2 VelocityOf(Collider2D c, bool atImpact, Collider2D? gone = null)
     {
-        if (!c.inEngine) return Vector2.Zero;
+        if (!c.inEngine || c == gone) return Vector2.Zero;
         var rb = c.gameObject.GetComponent<Rigidbody2D>();
         if (rb == null || !rb.inEngine || rb.body == null) return Vector2.Zero;
         return atImpact ? rb.velocityIntoStep : rb.velocity;
@@ -423,8 +482,8 @@ public sealed class PhysicsWorld
         for (int i = 0; i < queued.Count; i++)
         {
             var e = queued[i];
-            Send(e.A, e.B, e.Kind, e.Relative);
-            Send(e.B, e.A, e.Kind, -e.Relative);
+            if (e.A != e.Gone) Send(e.A, e.B, e.Kind, e.Relative);
+            if (e.B != e.Gone) Send(e.B, e.A, e.Kind, -e.Relative);
         }
         queued.Clear();
     }
