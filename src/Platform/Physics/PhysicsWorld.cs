@@ -145,7 +145,8 @@ public sealed class PhysicsWorld
         {
             var carried = rb.velocity;
             float spin = rb.angularVelocity;
-            rb.body = home.CreateBody(new AVector2(pos.X, pos.Y), rot * MathF.PI / 180f, ToAether(rb.bodyType));
+            rb.body = BodyReuse.Create(home, rb.spareBody, new AVector2(pos.X, pos.Y), rot * MathF.PI / 180f, ToAether(rb.bodyType));
+            rb.spareBody = null;
             rb.body.Tag = rb;
             Discrete(rb.body);
             rb.velocity = carried;
@@ -271,6 +272,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++)
             if (colliders[i].fixture?.Body == rb.body) colliders[i].fixture = null;
         rb.body.World.Remove(rb.body);
+        rb.spareBody = rb.body;
         rb.body = null;
         rb.velocity = v;
         rb.angularVelocity = spin;

@@ -18,6 +18,8 @@ public sealed class Rigidbody2D : Component
     float angularVelocityField;
 
     [NonSerialized] internal ABody? body;
+    /// <summary>The body the world last let go of, made new again when this one next joins (see <see cref="BodyReuse"/>).</summary>
+    [NonSerialized, KeptOnReuse] internal ABody? spareBody;
     [NonSerialized] internal Vector3 lastWritten;
     [NonSerialized] internal float lastWrittenRotation;
     [NonSerialized] internal Vector2 pendingForce;
