@@ -309,20 +309,17 @@ public sealed class PhysicsWorld
         foreach (var pair in touchingBefore)
             if (!touching.Contains(pair)) queued.Add(new ContactEvent(pair.Item1, pair.Item2, EventKind.TriggerExit, default));
         // The order pairs were found in depends on the sweep's past; hooks are told in the order the shapes were made.
-        if (queued.Count - first > 1) queued.Sort(first, queued.Count - first, EventOrder.Instance);
+        // Sorted in place through a span with a static comparison: no comparer object, no boxed kinds.
+        if (queued.Count - first > 1)
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(queued).Slice(first, queued.Count - first).Sort(EventOrder);
     }
 
-    sealed class EventOrder : IComparer<ContactEvent>
+    static readonly Comparison<ContactEvent> EventOrder = static (x, y) =>
     {
-        public static readonly EventOrder Instance = new();
-
-        public int Compare(ContactEvent x, ContactEvent y)
-        {
-            int c = x.Kind.CompareTo(y.Kind);
-            if (c == 0) c = x.A.creationIndex.CompareTo(y.A.creationIndex);
-            return c != 0 ? c : x.B.creationIndex.CompareTo(y.B.creationIndex);
-        }
-    }
+        int c = ((int)x.Kind).CompareTo((int)y.Kind);
+        if (c == 0) c = x.A.creationIndex.CompareTo(y.A.creationIndex);
+        return c != 0 ? c : x.B.creationIndex.CompareTo(y.B.creationIndex);
+    };
 
     bool AnyMovingBody()
     {
