@@ -16,17 +16,24 @@ public sealed class PrefsStore
     readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     readonly LogBook log;
     readonly object gate = new();
+    // One save at a time; it reuses its buffer and writer, since play saves whenever a count changes.
+    readonly object saving = new();
+    readonly MemoryStream buffer = new();
+    Utf8JsonWriter? writer;
+    bool directoryMade;
 
     internal PrefsStore(string directory, LogBook log)
     {
         Directory = directory;
+        FilePath = Path.Combine(directory, FileName);
+        TempPath = FilePath + ".tmp";
         this.log = log;
         Load();
     }
 
     public string Directory { get; }
-    public string FilePath => Path.Combine(Directory, FileName);
-    string TempPath => FilePath + ".tmp";
+    public string FilePath { get; }
+    string TempPath { get; }
     public bool IsDirty { get; private set; }
 
     /// <summary>Test seam: runs after the temporary file is durable and before the rename.</summary>
@@ -108,46 +115,63 @@ public sealed class PrefsStore
     /// <summary>Writes the store if anything changed; a failed write is logged and retried on the next save.</summary>
     public void Save()
     {
-        byte[] bytes;
-        lock (gate)
+        lock (saving)
         {
-            if (!IsDirty && File.Exists(FilePath)) return;
-            bytes = Serialize();
-            IsDirty = false;
-        }
-        try
-        {
-            System.IO.Directory.CreateDirectory(Directory);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            lock (gate)
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                if (!IsDirty && File.Exists(FilePath)) return;
+                Serialize();
+                IsDirty = false;
             }
-            BeforeRename?.Invoke();
-            File.Move(TempPath, FilePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            lock (gate) IsDirty = true;
-            log.Error("Prefs: could not save " + FilePath + ": " + e.Message);
+            try
+            {
+                if (!directoryMade)
+                {
+                    System.IO.Directory.CreateDirectory(Directory);
+                    directoryMade = true;
+                }
+                try { WriteTemporary(); }
+                catch (DirectoryNotFoundException)
+                {
+                    // The folder went since the last save.
+                    System.IO.Directory.CreateDirectory(Directory);
+                    WriteTemporary();
+                }
+                BeforeRename?.Invoke();
+                File.Move(TempPath, FilePath, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                lock (gate) IsDirty = true;
+                log.Error("Prefs: could not save " + FilePath + ": " + e.Message);
+            }
         }
     }
 
-    byte[] Serialize()
+    // Written and flushed to disk before the rename, so a crash leaves the old file or the whole new one.
+    void WriteTemporary()
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteStartObject("ints");
-            foreach (var (k, v) in ints) w.WriteNumber(k, v);
-            w.WriteEndObject();
-            w.WriteStartObject("strings");
-            foreach (var (k, v) in strings) w.WriteString(k, v);
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        return buffer.ToArray();
+        using var handle = File.OpenHandle(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(handle, new ReadOnlySpan<byte>(buffer.GetBuffer(), 0, (int)buffer.Length), 0);
+        RandomAccess.FlushToDisk(handle);
+    }
+
+    // Into the reused buffer, read back by the save.
+    void Serialize()
+    {
+        buffer.SetLength(0);
+        if (writer == null) writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+        else writer.Reset(buffer);
+        var w = writer;
+        w.WriteStartObject();
+        w.WriteStartObject("ints");
+        foreach (var (k, v) in ints) w.WriteNumber(k, v);
+        w.WriteEndObject();
+        w.WriteStartObject("strings");
+        foreach (var (k, v) in strings) w.WriteString(k, v);
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
     }
 
     void Load()

@@ -30,6 +30,28 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void SavesOneAfterAnotherEachWriteTheWholeStoreAsItNowIs()
+    {
+        using (var host = Open())
+        {
+            host.Prefs.SetString("DataMap", new string('x', 5000));
+            host.Prefs.Save();
+            host.Prefs.SetString("DataMap", "short");
+            host.Prefs.SetInt("totalgio", 3);
+            host.Prefs.Save();
+            // The folder can go between saves; the next one makes it again.
+            Directory.Delete(dir, recursive: true);
+            host.Prefs.SetInt("totalgio", 2);
+            host.Prefs.Save();
+            Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
+        }
+        using var again = Open();
+        Assert.Equal("short", again.Prefs.GetString("DataMap"));
+        Assert.Equal(2, again.Prefs.GetInt("totalgio"));
+        Assert.DoesNotContain(again.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void CrashBetweenWriteAndRenameLeavesTheOldValue()
     {
         using (var host = Open())
