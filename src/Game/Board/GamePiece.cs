@@ -7,7 +7,24 @@ namespace FruitMatch.Game;
 public class GamePiece
 {
     public int slotNum;
-    public GameObject? thisPiece;
+
+    GameObject? shown;
+    int shownLife;
+
+    /// <summary>
+    /// The scene object showing the piece; it stays after the piece is destroyed, flying or gone, until the
+    /// next dressing. Once the pool has handed that object out again it belongs to another piece: none then.
+    /// </summary>
+    public GameObject? thisPiece
+    {
+        get => shown != null && shown.Life != shownLife ? null : shown;
+        set
+        {
+            shown = value;
+            shownLife = value?.Life ?? 0;
+        }
+    }
+
     public Board master;
     public int extraEffectID;
     public bool markedForDestroy;
@@ -44,7 +61,7 @@ public class GamePiece
             host.Log.Error("No skin " + slotNum + " on piece kind " + pd.GetType().Name + "; the piece stays invisible");
             return;
         }
-        thisPiece = host.Instantiate(template, position);
+        thisPiece = host.Pool.Take(template, position);
         if (pd is HorizontalPiece or VerticalPiece or SpecialFive or BombPiece)
             gm.animScript?.doAnim(animType.CONVERTSPEC, master.arrayRef);
         pd.onPieceCreated(this);

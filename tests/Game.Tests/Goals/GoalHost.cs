@@ -76,8 +76,12 @@ static class GoalHost
     public static float column(int column) => column - 4f;
 
     /// <summary>Steps until the dropped fruit has gone (caught, or fallen away).</summary>
-    public static void land(GameHost host, GameObject fruit) =>
-        Assert.True(host.AdvanceUntil(() => !fruit.IsAlive, 3), "the fruit never landed");
+    public static void land(GameHost host, GameObject fruit)
+    {
+        // Gone, or back from the pool as another fruit.
+        int life = fruit.Life;
+        Assert.True(host.AdvanceUntil(() => !fruit.IsAlive || fruit.Life != life, 3), "the fruit never landed");
+    }
 
     public static int count(GameObject basket) => basket.GetComponent<GP_BasketProperty>()!.count;
 }

@@ -48,7 +48,7 @@ public class CustomAnimations : Component
             case animType.GLOBALDESTROY: spawn(PieceDestroyEffect, at, 0); break;
             case animType.NOMOREMOVES:
                 if (noMoreMoves != null)
-                    Host.Instantiate(noMoreMoves, noMoreMoves.transform.position).transform.rotationZ = 0f;
+                    Host.Pool.Take(noMoreMoves, noMoreMoves.transform.position).transform.rotationZ = 0f;
                 break;
             case animType.ARROWH: spawn(horizontalAnim, at, 2f); break;
             case animType.ARROWV: spawn(verticalAnim, at, 2f); break;
@@ -92,19 +92,19 @@ public class CustomAnimations : Component
         if (rainbowAnim == null || board == null)
             return null;
         var at = board.getBoardPosition(arrayRef[0], arrayRef[1]);
-        var copy = Host.Instantiate(rainbowAnim, new Vector3(at.X, at.Y, -22f));
+        var copy = Host.Pool.Take(rainbowAnim, new Vector3(at.X, at.Y, -22f));
         copy.transform.rotationZ = 0f;
         Host.Destroy(copy, 2f);
         return copy;
     }
 
     // Copies stand upright whatever the template's turn. A lifetime of zero keeps the copy: its
-    // template decides how long it lives.
+    // template decides how long it lives. Copies come from the pool and go back when they end.
     void spawn(GameObject? template, Vector3 at, float lifetime)
     {
         if (template == null)
             return;
-        var copy = Host.Instantiate(template, at);
+        var copy = Host.Pool.Take(template, at);
         copy.transform.rotationZ = 0f;
         if (lifetime > 0)
             Host.Destroy(copy, lifetime);

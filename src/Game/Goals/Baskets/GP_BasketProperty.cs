@@ -36,11 +36,16 @@ public class GP_BasketProperty : Component
             return;
         // Caught once: a fruit over two baskets in the same step goes to the first.
         fruit.tag = "Untagged";
-        var name = fruit.name;
-        winning?.RemoveFruit(name.Length >= 7 ? name[..^7] : name);
+        winning?.RemoveFruit(fruitName(fruit.name));
         RemoveCountBasket(1);
         Host.Destroy(fruit);
     }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> fruitNames = new(StringComparer.Ordinal);
+
+    // The fruit a copy shows: its name without the copy's suffix, worked out once per name.
+    static string fruitName(string name) =>
+        fruitNames.GetOrAdd(name, static n => n.Length >= 7 ? n[..^7] : n);
 
     /// <summary>Lowers the capacity; a basket with none left leaves the tray.</summary>
     public void RemoveCountBasket(int i)

@@ -16,6 +16,8 @@ public class GP_TrayBasket : Component
     public List<GameObject> basketCurrent = new();
     /// <summary>The basket in each slot, or nothing (a destroyed basket counts as nothing).</summary>
     public GameObject?[,] lstBasketMove = new GameObject?[Slots, 1];
+    // The life each slot's basket had when placed: baskets come from the pool, so one gone may be back as another.
+    readonly int[] slotLife = new int[Slots];
     public GameObject? basket;
     /// <summary>The stock pile: new tray baskets start here and awarded baskets fly to it.</summary>
     public GameObject? basketInstance;
@@ -94,12 +96,13 @@ public class GP_TrayBasket : Component
     public GameObject? slot(int i)
     {
         var b = lstBasketMove[i, 0];
-        return b != null && b.IsAlive ? b : null;
+        return b != null && b.IsAlive && b.Life == slotLife[i] ? b : null;
     }
 
     void place(int i, GameObject b)
     {
         lstBasketMove[i, 0] = b;
+        slotLife[i] = b.Life;
         var property = b.GetComponent<GP_BasketProperty>();
         if (property != null)
         {
@@ -128,7 +131,7 @@ public class GP_TrayBasket : Component
     {
         if (basket == null)
             throw new InvalidOperationException("The basket tray has no basket template");
-        var b = Host.Instantiate(basket, position, transform);
+        var b = Host.Pool.Take(basket, position, transform);
         b.transform.position = position;
         b.transform.localEulerZ = 0f;
         return b;
@@ -146,9 +149,10 @@ public class GP_TrayBasket : Component
             state.SoluongBasket++;
             var pile = basketInstance != null ? basketInstance.transform.position : anchor(i);
             var b = TaoBasket(pile);
+            int life = b.Life;
             place(i, b);
             yield return Wait.Seconds(0.4);
-            if (b.IsAlive)
+            if (b.IsAlive && b.Life == life)
                 Host.Tweens.MoveTo(b, anchor(i), 0.5f);
         }
     }
@@ -217,7 +221,7 @@ public class GP_TrayBasket : Component
             state.totalBaket++;
             if (basket3 != null && basketInstance != null)
             {
-                var flying = Host.Instantiate(basket3, position);
+                var flying = Host.Pool.Take(basket3, position);
                 flying.transform.localEulerZ = 0f;
                 Host.Tweens.MoveTo(flying, basketInstance.transform.position, 0.5f);
                 Host.Destroy(flying, 0.5f);

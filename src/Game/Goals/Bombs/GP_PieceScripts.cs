@@ -70,7 +70,7 @@ public class GP_PieceScripts : Component
             {
                 var at = transform.position;
                 // In front of the board and the fruit falling over it.
-                var copy = Host.Instantiate(blast, new System.Numerics.Vector3(at.X, at.Y, -8f));
+                var copy = Host.Pool.Take(blast, new System.Numerics.Vector3(at.X, at.Y, -8f));
                 copy.transform.localEulerZ = 0f;
                 Host.Destroy(copy, 1f);
             }

@@ -84,15 +84,16 @@ public class SpecialPlayTests
         Assert.True(wc.basketsAwarded >= c.baskets);
         Assert.Equal(1, gm.moves);
 
-        var targets = c.cleared(gm).Select(p => gm.board[p.Item1, p.Item2].piece!.thisPiece!).ToList();
+        // With its life: a fruit that is gone may come back from the pool as another.
+        var targets = c.cleared(gm).Select(p => gm.board[p.Item1, p.Item2].piece!.thisPiece!).Select(o => (o, o.Life)).ToList();
         host.Pointer.Drag(world(gm, c.from2), world(gm, c.to2));
         Assert.True(host.AdvanceUntil(() => targets.All(gone), 10),
-            name + ": still standing at " + string.Join(" ", targets.Where(t => !gone(t)).Select(t => t.transform.position)));
+            name + ": still standing at " + string.Join(" ", targets.Where(t => !gone(t)).Select(t => t.o.transform.position)));
         Assert.Equal(2, gm.moves);
         settle(host, gm, "after the power");
     }
 
-    static bool gone(GameObject o) => !o.IsAlive || o.CompareTag("animQua");
+    internal static bool gone((GameObject o, int life) t) => !t.o.IsAlive || t.o.Life != t.life || t.o.CompareTag("animQua");
 }
 
 /// <summary>Special pieces a level file places before play.</summary>
@@ -128,13 +129,13 @@ public class PresetSpecialTests
         Assert.True(gm.board[7, 2].piece!.thisPiece!.transform.position.Z < gm.board[6, 2].piece!.thisPiece!.transform.position.Z);
 
         var worm = gm.board[7, 1].piece!;
-        var row3 = Enumerable.Range(0, 9).Select(x => gm.board[x, 3].piece!.thisPiece!).ToList();
-        var column5 = Enumerable.Range(0, 9).Where(y => y < 3 || y > 5).Select(y => gm.board[5, y].piece!.thisPiece!).ToList();
+        var row3 = Enumerable.Range(0, 9).Select(x => gm.board[x, 3].piece!.thisPiece!).Select(o => (o, o.Life)).ToList();
+        var column5 = Enumerable.Range(0, 9).Where(y => y < 3 || y > 5).Select(y => gm.board[5, y].piece!.thisPiece!).Select(o => (o, o.Life)).ToList();
         var from = gm.getBoardPosition(3, 4);
         var to = gm.getBoardPosition(4, 4);
         host.Pointer.Drag(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
         Assert.Equal(1, gm.moves);
-        Assert.True(host.AdvanceUntil(() => row3.Concat(column5).All(o => !o.IsAlive || o.CompareTag("animQua")), 3));
+        Assert.True(host.AdvanceUntil(() => row3.Concat(column5).All(SpecialPlayTests.gone), 3));
         Assert.True(host.AdvanceUntil(() => gm.checkedPossibleMove && gm.isSettled(), 30));
         Assert.Same(worm, gm.board[7, 1].piece);
         Assert.IsType<TreasurePiece>(worm.pd);
