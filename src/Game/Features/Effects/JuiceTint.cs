@@ -17,8 +17,11 @@ public sealed class JuiceTint : Component
         var juice = juiceAt(transform.position);
         if (juice is not { } c)
             return;
-        foreach (var r in GetComponents<Renderer>())
-            tint(r, c);
+        // Walked in place: a burst is made for every fruit that goes.
+        var own = gameObject.Components;
+        for (int i = 0; i < own.Count; i++)
+            if (own[i] is Renderer r && r.IsAlive)
+                tint(r, c);
         foreach (var i in tinted)
             if (i < transform.childCount && transform.GetChild(i).gameObject.GetComponent<Renderer>() is { } r)
                 tint(r, c);

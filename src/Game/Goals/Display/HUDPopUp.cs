@@ -24,7 +24,7 @@ public class HUDPopUp : Component
     public void display(int score)
     {
         if (myLabel != null)
-            myLabel.text = "+" + score.ToString(CultureInfo.InvariantCulture);
+            myLabel.text = NumberText.plus(score);
         GetComponent<Animator>()?.Play("HubScorePopUp");
         StopCoroutine("showMe");
         StartCoroutine("showMe");
