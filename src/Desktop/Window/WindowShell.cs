@@ -37,6 +37,7 @@ public sealed class WindowShell : IDisposable
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Shown only once it has its place, so it never opens squashed or half off the screen.
         var fit = WindowFit.For(MonitorWorkArea(work));
+        DisplayProbe.Release();
         if (fit.Width != DefaultWidth || fit.Height != DefaultHeight)
             Raylib.SetWindowSize(fit.Width, fit.Height);
         Raylib.SetWindowPosition(fit.X, fit.Y);

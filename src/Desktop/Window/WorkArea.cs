@@ -26,7 +26,9 @@ internal static partial class WorkArea
 
     private static unsafe ScreenArea? X11()
     {
-        var display = XOpenDisplay(IntPtr.Zero);
+        // The probe's connection when it is still open: a new one may wait for the server to start over.
+        var shared = DisplayProbe.Held;
+        var display = shared != IntPtr.Zero ? shared : XOpenDisplay(IntPtr.Zero);
         if (display == IntPtr.Zero)
             return null;
         try
@@ -53,7 +55,8 @@ internal static partial class WorkArea
         }
         finally
         {
-            _ = XCloseDisplay(display);
+            if (display != shared)
+                _ = XCloseDisplay(display);
         }
     }
 
