@@ -35,39 +35,15 @@ internal sealed class DesktopApp
     {
         var processStart = ProcessStart();
         var verb = _command.Verb;
-        // Raylib's own lines go to standard error from the first (the sound device speaks before the window).
-        RaylibLog.Install(TraceLogLevel.Warning);
-        // Found and rasterised on another thread while the host starts and the window opens.
-        var fontReady = UiFont.PrepareAsync();
-        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        // Read once, before the host: the host takes the package identifier from them.
-        var settingsProblems = new List<string>();
-        var settings = GameSettings.ReadFile(contentRoot, Environment.GetEnvironmentVariable, settingsProblems.Add);
-        using var host = GameHost.Create(new GameHostOptions
-        {
-            ProductName = "fruitmatch",
-            PackageIdentifier = settings.PackageIdentifier,
-            Seed = verb == Verb.Play ? Environment.TickCount : 0,
-            DataDir = DataDir(),
-            ContentRoot = contentRoot,
-            LogSink = entry => _err.WriteLine(entry.ToString()),
-            LaunchUrls = verb == Verb.Play, // tools never open a browser
-        });
-        GameSettings.Use(host, settings);
-        foreach (var line in settingsProblems)
-            host.Log.Warn(line);
-        // Its lines come from a worker thread; the queue hands them to the main thread's log.
-        using var tables = EmbeddedTables.Begin(settings.Tables, host.Prefs.Directory, (level, line) => host.MainThread.Post(() => host.Log.Write(level, line)));
-        // A picture or a measurement opens its scene at once: the service answers from its first frame.
-        if (verb != Verb.Play)
-            tables?.WaitReady(TableClient.RequestTimeout);
-        GameScenes.RegisterAll(host);
-        if (_command.Scene is { } name && !host.Scenes.Contains(name))
+        if (_command.Scene is { } name && !GameScenes.Names.Contains(name))
         {
             _err.WriteLine($"fruitmatch: no scene named '{name}'");
             return 2;
         }
-
+        // Raylib's own lines go to standard error from the first (the sound device speaks before the window).
+        RaylibLog.Install(TraceLogLevel.Warning);
+        // Found and rasterised on another thread while the host starts and the window opens.
+        var fontReady = UiFont.PrepareAsync();
         var fpsCap = verb switch
         {
             Verb.Frames => _command.FpsCap,
@@ -75,22 +51,21 @@ internal sealed class DesktopApp
             _ => 60,
         };
         WindowShell.CheckDisplay();
-        var art = new ArtStore(ArtStore.DefaultDir(Environment.GetEnvironmentVariable), host.Log);
-        _ = Task.Run(art.ForgetOtherBuilds);
         // A picture needs no sound; skipping the device keeps screenshots quick and quiet.
         var audio = verb == Verb.Screenshot ? null : RaylibAudioDevice.TryOpen();
+        // The host, its first scene and the scene's pictures need no window: they are made on another
+        // thread while this one opens the window, which takes the longest of all.
+        var prepared = Task.Run(() => Prepare(audio));
+        GameHost? host = null;
+        EmbeddedTables? embedded = null;
         try
         {
-            if (audio is not null)
-                host.Audio.Device = audio;
-            else if (verb != Verb.Screenshot)
-                host.Log.Info("no sound device; playing silently");
-
-            // The scene needs no window: load it first, so its pictures are read or painted on other
-            // threads while the window opens.
-            LoadFirstScene(host);
-            art.Prefetch(SpritesOf(host));
             using var shell = new WindowShell("FruitMatch", fpsCap, vsync: verb == Verb.Play);
+            var (ready, tables, art) = prepared.GetAwaiter().GetResult();
+            host = ready;
+            embedded = tables;
+            // This thread runs the game from here on.
+            using (host.Enter()) { }
             using var font = UiFont.Load(fontReady);
             using var renderer = new SceneRenderer(host, font, art)
             {
@@ -106,11 +81,78 @@ internal sealed class DesktopApp
         }
         finally
         {
+            // A window that failed to open leaves the host to be made before it can be closed.
+            if (host is null)
+            {
+                try
+                {
+                    if (prepared.Wait(TimeSpan.FromSeconds(30)))
+                        (host, embedded, _) = prepared.Result;
+                }
+                catch (AggregateException)
+                {
+                    // It failed itself and closed what it had made.
+                }
+            }
             // The host may still stop its sounds when it goes; let it talk to a silent device by then.
-            host.Audio.Device = new SilentAudioDevice();
+            if (host is not null)
+                host.Audio.Device = new SilentAudioDevice();
             audio?.Dispose();
+            embedded?.Dispose();
+            host?.Dispose();
         }
     }
+
+    // The host with its settings, the table service it may run, its scenes registered and the first one
+    // loaded, its pictures on the way.
+    private (GameHost Host, EmbeddedTables? Tables, ArtStore Art) Prepare(RaylibAudioDevice? audio)
+    {
+        var verb = _command.Verb;
+        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        // Read once, before the host: the host takes the package identifier from them.
+        var settingsProblems = new List<string>();
+        var settings = GameSettings.ReadFile(contentRoot, Environment.GetEnvironmentVariable, settingsProblems.Add);
+        var host = GameHost.Create(new GameHostOptions
+        {
+            ProductName = "fruitmatch",
+            PackageIdentifier = settings.PackageIdentifier,
+            Seed = verb == Verb.Play ? Environment.TickCount : 0,
+            DataDir = DataDir(),
+            ContentRoot = contentRoot,
+            LogSink = entry => _err.WriteLine(entry.ToString()),
+            LaunchUrls = verb == Verb.Play, // tools never open a browser
+        });
+        EmbeddedTables? tables = null;
+        try
+        {
+            GameSettings.Use(host, settings);
+            foreach (var line in settingsProblems)
+                host.Log.Warn(line);
+            // Its lines come from a worker thread; the queue hands them to the main thread's log.
+            tables = EmbeddedTables.Begin(settings.Tables, host.Prefs.Directory, (level, line) => host.MainThread.Post(() => host.Log.Write(level, line)));
+            // A picture or a measurement opens its scene at once: the service answers from its first frame.
+            if (verb != Verb.Play)
+                tables?.WaitReady(TableClient.RequestTimeout);
+            GameScenes.RegisterAll(host);
+            if (audio is not null)
+                host.Audio.Device = audio;
+            else if (verb != Verb.Screenshot)
+                host.Log.Info("no sound device; playing silently");
+            var art = new ArtStore(ArtStore.DefaultDir(Environment.GetEnvironmentVariable), host.Log);
+            _ = Task.Run(art.ForgetOtherBuilds);
+            LoadFirstScene(host);
+            // Read or painted on further threads; the renderer takes them from the store.
+            art.Prefetch(SpritesOf(host));
+            return (host, tables, art);
+        }
+        catch
+        {
+            tables?.Dispose();
+            host.Dispose();
+            throw;
+        }
+    }
+
 
     // Every picture the loaded scene shows or may show (hidden objects too).
     private static IEnumerable<FruitMatch.Platform.Sprite> SpritesOf(GameHost host)
