@@ -14,13 +14,6 @@ public sealed class LevelPresets
     public List<int>? pieceArray;
     public List<int>? colorArray;
 
-    static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>Gives the layout the presets of the level stored under "level", when its file has any.</summary>
     public static void apply(GameHost host, BoardLayout layout, int width, int height)
     {
@@ -31,7 +24,7 @@ public sealed class LevelPresets
         LevelPresets? presets;
         try
         {
-            presets = JsonSerializer.Deserialize<LevelPresets>(text, Options);
+            presets = JsonSerializer.Deserialize(text, LevelJson.Default.LevelPresets);
         }
         catch (JsonException)
         {

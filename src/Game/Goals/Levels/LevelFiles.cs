@@ -10,14 +10,6 @@ namespace FruitMatch.Game;
 /// </summary>
 public static class LevelFiles
 {
-    static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>The resource path of a level: "Level/Level" + the number, no leading zeros.</summary>
     public static string path(int level) => "Level/Level" + level.ToString(CultureInfo.InvariantCulture);
 
@@ -41,7 +33,7 @@ public static class LevelFiles
     {
         try
         {
-            var record = JsonSerializer.Deserialize<GP_ClassData>(text, Options);
+            var record = JsonSerializer.Deserialize(text, LevelJson.Default.GP_ClassData);
             if (record == null)
                 log?.Error(source + ": the level file is empty (null); level not set up");
             return record;

@@ -41,8 +41,6 @@ public class Levemapmanager
         return sb.ToString();
     }
 
-    static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
-
     /// <summary>Reads a stored record; an empty or unusable text gives null, so the map rebuilds it.</summary>
     public static Levemapmanager? parse(string text) => parse(text, null);
 
@@ -59,7 +57,7 @@ public class Levemapmanager
         Levemapmanager? map = null;
         try
         {
-            map = JsonSerializer.Deserialize<Levemapmanager>(text, Options);
+            map = JsonSerializer.Deserialize(text, MapRecordJson.Default.Levemapmanager);
             if (map?.LevelMaps == null)
                 problem = "it holds no level list";
             else if (map.LevelMaps.Contains(null!))
