@@ -221,10 +221,11 @@ internal sealed class DesktopApp
             WindowShell.Present();
             audio?.Update();
         }
-        DrawFrame(shell, renderer);
-        WindowShell.Present();
+        DrawFrame(shell, renderer, keep: !_command.WindowPicture);
         var path = _command.Out!;
-        if (!shell.SavePng(path))
+        var saved = _command.WindowPicture ? WindowShell.SaveWindowPng(path) : shell.SavePng(path);
+        WindowShell.Present();
+        if (!saved)
         {
             _err.WriteLine($"fruitmatch: could not write {path}");
             return 1;
@@ -298,9 +299,17 @@ internal sealed class DesktopApp
         return 0;
     }
 
-    private static void DrawFrame(WindowShell shell, SceneRenderer renderer)
+    // A frame that is all still scenery is shown straight from the bake, unless the logical picture
+    // must hold it (to be saved).
+    private static void DrawFrame(WindowShell shell, SceneRenderer renderer, bool keep = false)
     {
         renderer.Prepare();
+        if (!keep && renderer.WholePicture is { } whole)
+        {
+            renderer.DrawnWhole();
+            shell.Compose(renderer.Scenery, whole);
+            return;
+        }
         shell.BeginLogical(renderer.Background);
         renderer.Draw();
         shell.EndLogical();

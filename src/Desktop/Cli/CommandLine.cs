@@ -9,7 +9,7 @@ public static class CommandLine
     public const string Usage =
         "usage:\n" +
         "  fruitmatch\n" +
-        "  fruitmatch screenshot --scene NAME --out FILE [--level N] [--after SECONDS] [--effect NAME@X,Y;...] [--result won|lost] [--click OBJECT]... [--open LAYER]\n" +
+        "  fruitmatch screenshot --scene NAME --out FILE [--level N] [--after SECONDS] [--effect NAME@X,Y;...] [--result won|lost] [--click OBJECT]... [--open LAYER] [--picture logical|window]\n" +
         "      LAYER: shop, buy:ITEM, spin, tray, interstitial, video, banner, signin, level:N, moregames, share\n" +
         "  fruitmatch frames --scene NAME [--level N] [--frames 600] [--warmup 60] [--fps-cap 0|60] [--click OBJECT]...\n" +
         "  fruitmatch sounds --out DIR [--level N] [--seconds 40]\n" +
@@ -146,6 +146,9 @@ public static class CommandLine
             case "open" when shot:
                 if (!OpenableLayers.IsKnown(value)) { error = $"--open takes {OpenableLayers.Names}, not '{value}'"; return c; }
                 return c with { Open = value };
+            case "picture" when shot:
+                if (value is not ("logical" or "window")) { error = $"--picture is logical or window, not '{value}'"; return c; }
+                return c with { WindowPicture = value == "window" };
             case "frames" when frames:
                 if (!TryInt(value, 1, out var n)) { error = $"--frames must be a whole number of at least 1, not '{value}'"; return c; }
                 return c with { Frames = n };

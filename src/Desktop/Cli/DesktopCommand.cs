@@ -80,6 +80,9 @@ public sealed record DesktopCommand
     /// <summary>A layer a screenshot opens first, through the buttons a player would press.</summary>
     public string? Open { get; init; }
 
+    /// <summary>A screenshot of what the window shows, at the window's size, rather than of the logical picture.</summary>
+    public bool WindowPicture { get; init; }
+
     public PrefsAction PrefsAction { get; init; }
     public string? PrefsKey { get; init; }
     public string? PrefsValue { get; init; }

@@ -60,6 +60,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Renderers drawn this frame, and of them those drawn from the bake.</summary>
     public (int Drawn, int Baked) LastFrame { get; private set; }
 
+    /// <summary>
+    /// The bake alone is this frame's picture (nothing drawn is changing), so the window can show it
+    /// as it is, without copying it into the logical picture first. Known after <see cref="Prepare"/>.
+    /// </summary>
+    public Texture2D? WholePicture => _bake.Members > 0 && _bake.Members == _count ? _bake.Texture : null;
+
     /// <summary>Works out this frame's drawing and brings the bake up to date; call outside the logical pass.</summary>
     public void Prepare()
     {
@@ -109,6 +115,9 @@ internal sealed class SceneRenderer : IDisposable
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
+
+    /// <summary>Counts the frame as drawn from <see cref="WholePicture"/> alone.</summary>
+    public void DrawnWhole() => LastFrame = (_count, _count);
 
     /// <summary>Draws the frame into the logical picture (the bake first, then what is not baked).</summary>
     public void Draw()

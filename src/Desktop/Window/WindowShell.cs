@@ -96,7 +96,12 @@ public sealed class WindowShell : IDisposable
     /// beside or above it show the scenery's edges drawn out (its outermost columns or rows), or black
     /// where there is no scenery.
     /// </summary>
-    public void Compose(Texture2D? scenery = null)
+    /// <param name="whole">
+    /// A finished picture of the logical size (stored bottom-up, as the logical picture is) shown in its
+    /// place; the logical picture is then left as it was. Usually copied pixel for pixel, it is
+    /// smoothed while it is scaled into the window, as the logical picture is.
+    /// </param>
+    public void Compose(Texture2D? scenery = null, Texture2D? whole = null)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RColor.Black);
@@ -106,7 +111,20 @@ public sealed class WindowShell : IDisposable
         // Render textures are stored bottom-up: a negative source height flips them upright.
         var source = new Rectangle(0, 0, Letterbox.LogicalWidth, -Letterbox.LogicalHeight);
         var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
-        Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0, RColor.White);
+        if (whole is not { } picture)
+        {
+            Raylib.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0, RColor.White);
+            return;
+        }
+        // A texture's filter applies when the batch is drawn: the bars above keep theirs. The picture
+        // is opaque, so it replaces what is under it without blending.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetTextureFilter(picture, TextureFilter.Bilinear);
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(picture, source, dest, Vector2.Zero, 0, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.SetTextureFilter(picture, TextureFilter.Point);
     }
 
     private static void DrawBars(Texture2D edges, Letterbox box)
@@ -135,9 +153,21 @@ public sealed class WindowShell : IDisposable
     public bool SavePng(string path)
     {
         var image = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        return Export(image, path);
+    }
+
+    /// <summary>Writes what the window shows, bars and all, as a PNG of the window's size; call before <see cref="Present"/>.</summary>
+    public static bool SaveWindowPng(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        return Export(Raylib.LoadImageFromScreen(), path);
+    }
+
+    private static bool Export(Raylib_cs.Image image, string path)
+    {
         try
         {
-            Raylib.ImageFlipVertical(ref image);
             var full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir))

@@ -11,21 +11,27 @@ public sealed class BakedPictureTests : IDisposable
     public void Dispose() => _dir.Delete(recursive: true);
 
     [SkippableTheory]
-    [InlineData("GamePlay", "1")]
-    [InlineData("GamePlay", "10")]
-    [InlineData("GameMenu", "1")]
-    public void ABakedFrameIsThePictureOfEverythingDrawn(string scene, string level)
+    [InlineData("GamePlay", "1", "logical")]
+    [InlineData("GamePlay", "10", "logical")]
+    [InlineData("GameMenu", "1", "logical")]
+    // A still frame goes to the window straight from the bake (level 1, under its tutorial card); the
+    // window must show what drawing everything into the logical picture and scaling that would.
+    [InlineData("GamePlay", "1", "window")]
+    [InlineData("GamePlay", "10", "window")]
+    public void ABakedFrameIsThePictureOfEverythingDrawn(string scene, string level, string picture)
     {
         var why = WindowProcess.WhyNoWindow();
         Skip.If(why is not null, why);
         string Shot(string drawAll)
         {
-            var data = Path.Combine(_dir.FullName, scene + level + drawAll);
+            var data = Path.Combine(_dir.FullName, scene + level + picture + drawAll);
             Directory.CreateDirectory(data);
-            var png = Path.Combine(_dir.FullName, $"{scene}-{level}-{drawAll}.png");
-            // Past the settling time, so the board's back layers are baked by then.
+            var png = Path.Combine(_dir.FullName, $"{scene}-{level}-{picture}-{drawAll}.png");
+            // Past the settling time, so the board's back layers are baked by then; the window's
+            // picture once everything shown has stopped changing, and all of it is baked.
+            var after = picture == "window" ? "8" : "2.5";
             var run = WindowProcess.Run(data, Timeout, new Dictionary<string, string> { ["FRUITMATCH_DRAW_ALL"] = drawAll },
-                "screenshot", "--scene", scene, "--level", level, "--after", "2.5", "--out", png);
+                "screenshot", "--scene", scene, "--level", level, "--after", after, "--picture", picture, "--out", png);
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
             return png;
         }
@@ -34,6 +40,9 @@ public sealed class BakedPictureTests : IDisposable
         var drawn = Raylib.LoadImage(Shot("1"));
         try
         {
+            Assert.True(drawn.Width > 0 && drawn.Height > 0, "no picture");
+            if (picture == "logical")
+                Assert.Equal((720, 1280), (drawn.Width, drawn.Height));
             Assert.Equal((drawn.Width, drawn.Height), (baked.Width, baked.Height));
             var differing = 0;
             for (var y = 0; y < drawn.Height; y++)
