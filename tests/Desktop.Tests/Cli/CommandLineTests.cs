@@ -39,6 +39,8 @@ public class CommandLineTests
         { "signin", new() { Verb = Verb.SignIn } },
         { "signin --name Ann", new() { Verb = Verb.SignIn, Name = "Ann" } },
         { "signout", new() { Verb = Verb.SignOut } },
+        { "screenshot --scene GamePlay --out a.png --picture window", new() { Verb = Verb.Screenshot, Scene = "GamePlay", Out = "a.png", WindowPicture = true } },
+        { "screenshot --scene GamePlay --out a.png --picture logical", new() { Verb = Verb.Screenshot, Scene = "GamePlay", Out = "a.png" } },
         { "prefs list", new() { Verb = Verb.Prefs, PrefsAction = PrefsAction.List } },
         { "prefs get totalcoin", new() { Verb = Verb.Prefs, PrefsAction = PrefsAction.Get, PrefsKey = "totalcoin" } },
         { "prefs set totalcoin -5", new() { Verb = Verb.Prefs, PrefsAction = PrefsAction.Set, PrefsKey = "totalcoin", PrefsValue = "-5" } },
@@ -101,6 +103,8 @@ public class CommandLineTests
     [InlineData("signin --name=", "--name needs the name your friends will see")]
     [InlineData("signin --level 3", "unknown option --level for signin")]
     [InlineData("signout --name Ann", "unknown option --name for signout")]
+    [InlineData("screenshot --scene GamePlay --out a.png --picture screen", "--picture is logical or window")]
+    [InlineData("frames --scene GamePlay --picture window", "unknown option --picture")]
     [InlineData("prefs", "prefs needs list")]
     [InlineData("prefs wipe", "unknown prefs action 'wipe'")]
     [InlineData("prefs get", "prefs get takes one key")]
