@@ -97,6 +97,21 @@ internal static class Compare
             s.AppendLine();
         }
         s.AppendLine($"medians of {results.Values.Max(v => v.Count)} interleaved rounds; ratios to the bare loop at the same cap");
+        // A fixed-resolution game's frame is best weighed against the bare loop of the same shape.
+        foreach (var name in names)
+        {
+            var cap = name[(name.IndexOf('@') + 1)..];
+            if (name.StartsWith("bare", StringComparison.Ordinal) || !results.TryGetValue($"bare-logical@{cap}", out var logical))
+                continue;
+            s.Append(name.PadRight(20)).Append(" against bare-logical:");
+            foreach (var f in (string[])["frame_ms_median", "cpu_ms_per_frame"])
+            {
+                var theirs = Median(logical, f);
+                if (theirs > 0)
+                    s.Append(CultureInfo.InvariantCulture, $" {f} {Median(results[name], f) / theirs:0.00}x");
+            }
+            s.AppendLine();
+        }
         return s.ToString();
     }
 
