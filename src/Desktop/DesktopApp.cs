@@ -310,7 +310,7 @@ internal sealed class DesktopApp
             shell.Compose(renderer.Scenery, whole);
             return;
         }
-        shell.BeginLogical(renderer.Background);
+        shell.BeginLogical(renderer.Background, covered: renderer.Scenery is not null);
         renderer.Draw();
         shell.EndLogical();
         shell.Compose(renderer.Scenery);

@@ -76,10 +76,12 @@ public sealed class WindowShell : IDisposable
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
-    public void BeginLogical(RColor background)
+    /// <param name="covered">The frame starts with a picture over all of it (the bake): no need to clear first.</param>
+    public void BeginLogical(RColor background, bool covered = false)
     {
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(new RColor(background.R, background.G, background.B, (byte)255));
+        if (!covered)
+            Raylib.ClearBackground(new RColor(background.R, background.G, background.B, (byte)255));
         // Colour blends as usual, but coverage only adds up: soft edges drawn over an opaque picture
         // must leave it opaque, or they show as pale seams once the picture is shown or saved.
         Rendering.BakedLayers.BlendLikeTheFrame();
