@@ -253,10 +253,7 @@ public class ShopTests
         using var s = new ShopScene(12345);
         s.openPopup(ItemNames.Hand);
         s.host.Advance(3);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
-            s.host.Step();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.of(s.host.Step));
     }
 
     [Fact]

@@ -274,12 +274,11 @@ public class SpinTests
     {
         using var scene = new SpinScene(lastSpin: SpinScene.Noon.AddHours(-3).ToString("G", CultureInfo.GetCultureInfo("en-US")));
         scene.host.Advance(1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        int second = 0;
+        Assert.Equal(0, SteadyAllocation.of(() =>
         {
-            scene.host.LocalClock.SetFixed(SpinScene.Noon.AddSeconds(i));
+            scene.host.LocalClock.SetFixed(SpinScene.Noon.AddSeconds(second++));
             scene.host.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }));
     }
 }

@@ -57,9 +57,6 @@ public class PointerOnBoardTests
         host.Advance(gm.suggestionTimer + 1.0); // the hint is showing and pulsing
         Assert.NotEmpty(gm.suggestedPieces);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
-            host.Step();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.of(host.Step));
     }
 }

@@ -96,12 +96,10 @@ public class MapScrollTests
     {
         using var host = SceneHost.start("GameMap");
         host.Advance(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        Assert.Equal(0, SteadyAllocation.of(() =>
         {
             host.Step();
             host.Rendering.Collect();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }));
     }
 }
