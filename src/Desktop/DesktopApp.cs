@@ -130,9 +130,6 @@ internal sealed class DesktopApp
                 host.Log.Warn(line);
             // Its lines come from a worker thread; the queue hands them to the main thread's log.
             tables = EmbeddedTables.Begin(settings.Tables, host.Prefs.Directory, (level, line) => host.MainThread.Post(() => host.Log.Write(level, line)));
-            // A picture or a measurement opens its scene at once: the service answers from its first frame.
-            if (verb != Verb.Play)
-                tables?.WaitReady(TableClient.RequestTimeout);
             GameScenes.RegisterAll(host);
             if (audio is not null)
                 host.Audio.Device = audio;
@@ -143,6 +140,10 @@ internal sealed class DesktopApp
             LoadFirstScene(host);
             // Read or painted on further threads; the renderer takes them from the store.
             art.Prefetch(SpritesOf(host));
+            // A picture or a measurement starts with its first frame: the service answers from then on.
+            // It started beside the scene's loading, so the wait is only for what is left of its start.
+            if (verb != Verb.Play)
+                tables?.WaitReady(TableClient.RequestTimeout);
             return (host, tables, art);
         }
         catch
