@@ -23,6 +23,7 @@ internal sealed class DesktopApp
     private readonly DesktopCommand _command;
     private readonly TextWriter _out;
     private readonly TextWriter _err;
+    private readonly TablesReadyTransport _transport = new();
 
     public DesktopApp(DesktopCommand command, TextWriter stdout, TextWriter stderr)
     {
@@ -100,6 +101,7 @@ internal sealed class DesktopApp
             audio?.Dispose();
             embedded?.Dispose();
             host?.Dispose();
+            _transport.Dispose();
         }
     }
 
@@ -121,6 +123,7 @@ internal sealed class DesktopApp
             ContentRoot = contentRoot,
             LogSink = entry => _err.WriteLine(entry.ToString()),
             LaunchUrls = verb == Verb.Play, // tools never open a browser
+            WebTransport = _transport,
         });
         EmbeddedTables? tables = null;
         try
@@ -130,6 +133,8 @@ internal sealed class DesktopApp
                 host.Log.Warn(line);
             // Its lines come from a worker thread; the queue hands them to the main thread's log.
             tables = EmbeddedTables.Begin(settings.Tables, host.Prefs.Directory, (level, line) => host.MainThread.Post(() => host.Log.Write(level, line)));
+            if (tables is not null)
+                _transport.HoldUntil(tables.Started);
             GameScenes.RegisterAll(host);
             if (audio is not null)
                 host.Audio.Device = audio;
@@ -140,10 +145,6 @@ internal sealed class DesktopApp
             LoadFirstScene(host);
             // Read or painted on further threads; the renderer takes them from the store.
             art.Prefetch(SpritesOf(host));
-            // A picture or a measurement starts with its first frame: the service answers from then on.
-            // It started beside the scene's loading, so the wait is only for what is left of its start.
-            if (verb != Verb.Play)
-                tables?.WaitReady(TableClient.RequestTimeout);
             return (host, tables, art);
         }
         catch

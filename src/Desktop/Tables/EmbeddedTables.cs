@@ -20,6 +20,9 @@ internal sealed class EmbeddedTables : IDisposable
 
     EmbeddedTables(Task<TableServiceHost?> starting) => this.starting = starting;
 
+    /// <summary>Ends when the service has started, or failed to.</summary>
+    public Task Started => starting;
+
     /// <summary>The catalogue's seed the game ships, loaded into a fresh service's empty tables.</summary>
     public static string SeedFolder => Path.Combine(AppContext.BaseDirectory, "content", "tables");
 
