@@ -15,11 +15,7 @@ public static class AdvertPainter
     static void cardBack(SKCanvas c, float w, float h, SKColor top, SKColor bottom)
     {
         var r = new SKRect(8, 8, w - 8, h - 8);
-        using (var shadow = Fill(Hex(0x000000, 120)))
-        {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8);
-            c.DrawRoundRect(new SKRect(r.Left, r.Top + 6, r.Right, r.Bottom + 4), 36, 36, shadow);
-        }
+        SoftShadow(c, new SKRect(r.Left, r.Top + 6, r.Right, r.Bottom + 4), 36, 8, 120);
         using (var p = Fill(top))
         {
             p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, r.Top), new SKPoint(0, r.Bottom), [top, bottom], SKShaderTileMode.Clamp);

@@ -218,11 +218,7 @@ public static class BackgroundPainter
     public static void BoardFrame(SKCanvas c, float size, int cells = 0, float cellSize = 0)
     {
         var outer = new SKRect(4, 4, size - 4, size - 4);
-        using (var shadow = Fill(Hex(0x000000, 90)))
-        {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8);
-            c.DrawRoundRect(new SKRect(outer.Left + 4, outer.Top + 10, outer.Right + 2, outer.Bottom + 10), 34, 34, shadow);
-        }
+        SoftShadow(c, new SKRect(outer.Left + 4, outer.Top + 10, outer.Right + 2, outer.Bottom + 10), 34, 8, 90);
         using (var wood = Fill(Hex(0xB87A3E)))
         {
             wood.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, size),

@@ -124,11 +124,7 @@ public static class BasketPainter
     public static void Shelf(SKCanvas c, float w, float h)
     {
         var r = new SKRect(4, h * 0.22f, w - 4, h - 8);
-        using (var shadow = Fill(Hex(0x000000, 80)))
-        {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4);
-            c.DrawRoundRect(new SKRect(r.Left + 4, r.Top + 6, r.Right, r.Bottom + 5), 12, 12, shadow);
-        }
+        SoftShadow(c, new SKRect(r.Left + 4, r.Top + 6, r.Right, r.Bottom + 5), 12, 4, 80);
         using (var p = Fill(Hex(0xC98A48)))
         {
             p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, r.Top), new SKPoint(0, r.Bottom),

@@ -23,6 +23,16 @@ public static class ButtonPainter
     /// <summary>A round button of the given pixel size with a glyph in the middle.</summary>
     public static void Round(SKCanvas c, float size, Tint tint, string glyph)
     {
+        var (cx, cy, r, dark) = RoundFace(c, size, tint, sheen: true);
+        IconPainter.Glyph(c, glyph, cx, cy + size * 0.01f, r * 0.56f, dark);
+    }
+
+    /// <summary>
+    /// A round button without its mark: shadow, rim, face and ring. Answers the face's centre, radius and
+    /// dark shade, for the mark the caller draws on it.
+    /// </summary>
+    public static (float cx, float cy, float r, SKColor dark) RoundFace(SKCanvas c, float size, Tint tint, bool sheen)
+    {
         var (light, mid, dark) = colours(tint);
         float cx = size / 2, cy = size / 2 - size * 0.02f, r = size * 0.43f;
         using (var shadow = Fill(Hex(0x000000, 90)))
@@ -38,8 +48,9 @@ public static class ButtonPainter
         Body(c, face, light, mid, dark, size * 0.012f);
         using (var ring = Stroke(light.WithAlpha(170), size * 0.025f))
             c.DrawCircle(cx, cy, r * 0.8f, ring);
-        Sheen(c, face);
-        IconPainter.Glyph(c, glyph, cx, cy + size * 0.01f, r * 0.56f, dark);
+        if (sheen)
+            Sheen(c, face);
+        return (cx, cy, r, dark);
     }
 
     /// <summary>A wide rounded button with a lip underneath.</summary>
@@ -49,11 +60,7 @@ public static class ButtonPainter
         float pad = h * 0.08f;
         var outer = new SKRect(pad, pad, w - pad, h - pad * 1.6f);
         float radius = outer.Height / 2;
-        using (var shadow = Fill(Hex(0x000000, 90)))
-        {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, h * 0.04f);
-            c.DrawRoundRect(new SKRect(outer.Left + 4, outer.Top + h * 0.1f, outer.Right - 4, outer.Bottom + h * 0.08f), radius, radius, shadow);
-        }
+        SoftShadow(c, new SKRect(outer.Left + 4, outer.Top + h * 0.1f, outer.Right - 4, outer.Bottom + h * 0.08f), radius, h * 0.04f, 90);
         using (var lip = Fill(dark))
             c.DrawRoundRect(new SKRect(outer.Left, outer.Top + h * 0.06f, outer.Right, outer.Bottom + h * 0.06f), radius, radius, lip);
         using var face = new SKPath();

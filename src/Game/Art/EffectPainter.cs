@@ -275,11 +275,7 @@ public static class EffectPainter
     public static void Sign(SKCanvas c, float w, float h)
     {
         var plank = new SKRect(6, 6, w - 6, h - 10);
-        using (var shadow = Fill(Hex(0x000000, 90)))
-        {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7);
-            c.DrawRoundRect(new SKRect(plank.Left + 3, plank.Top + 9, plank.Right + 3, plank.Bottom + 7), 26, 26, shadow);
-        }
+        SoftShadow(c, new SKRect(plank.Left + 3, plank.Top + 9, plank.Right + 3, plank.Bottom + 7), 26, 7, 90);
         using (var wood = Fill(Hex(0xC98A48)))
         {
             wood.Shader = SKShader.CreateLinearGradient(new SKPoint(0, plank.Top), new SKPoint(0, plank.Bottom),

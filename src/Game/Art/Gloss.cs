@@ -27,6 +27,14 @@ public static class Gloss
         c.Restore();
     }
 
+    /// <summary>A blurred black rounded rectangle: the soft shadow under a board, plate or card.</summary>
+    public static void SoftShadow(SKCanvas c, SKRect r, float corner, float blur, byte alpha)
+    {
+        using var shadow = Fill(Hex(0x000000, alpha));
+        shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur);
+        c.DrawRoundRect(r, corner, corner, shadow);
+    }
+
     /// <summary>Body lit from the upper left, a darker rim, an inner glow at the lower right.</summary>
     public static void Body(SKCanvas c, SKPath path, SKColor light, SKColor mid, SKColor dark, float rim = 1.6f)
     {

@@ -15,11 +15,7 @@ public static class HudPainter
             c.DrawLine(w * 0.82f, 0, w * 0.82f, h * 0.2f, rope);
         }
         var board = new SKRect(6, h * 0.12f, w - 6, h - 8);
-        using (var shadow = Fill(Hex(0x000000, 80)))
-        {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
-            c.DrawRoundRect(new SKRect(board.Left + 3, board.Top + 8, board.Right + 3, board.Bottom + 6), 28, 28, shadow);
-        }
+        SoftShadow(c, new SKRect(board.Left + 3, board.Top + 8, board.Right + 3, board.Bottom + 6), 28, 6, 80);
         using (var wood = Fill(Hex(0xC98A48)))
         {
             wood.Shader = SKShader.CreateLinearGradient(new SKPoint(0, board.Top), new SKPoint(0, board.Bottom),

@@ -12,11 +12,7 @@ public static class LayerPainter
     public static void Panel(SKCanvas c, float w, float h)
     {
         var board = new SKRect(10, 10, w - 10, h - 14);
-        using (var shadow = Fill(Hex(0x000000, 110)))
-        {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10);
-            c.DrawRoundRect(new SKRect(board.Left + 4, board.Top + 14, board.Right + 4, board.Bottom + 10), 46, 46, shadow);
-        }
+        SoftShadow(c, new SKRect(board.Left + 4, board.Top + 14, board.Right + 4, board.Bottom + 10), 46, 10, 110);
         using (var wood = Fill(Hex(0xC98A48)))
         {
             wood.Shader = SKShader.CreateLinearGradient(new SKPoint(0, board.Top), new SKPoint(0, board.Bottom),
@@ -221,11 +217,7 @@ public static class LayerPainter
     public static void LevelTag(SKCanvas c)
     {
         var r = new SKRect(4, 4, 236, 56);
-        using (var shadow = Fill(Hex(0x000000, 90)))
-        {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3);
-            c.DrawRoundRect(new SKRect(r.Left + 2, r.Top + 4, r.Right + 2, r.Bottom + 3), 24, 24, shadow);
-        }
+        SoftShadow(c, new SKRect(r.Left + 2, r.Top + 4, r.Right + 2, r.Bottom + 3), 24, 3, 90);
         using (var p = Fill(Hex(0x8A5228)))
         {
             p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, r.Top), new SKPoint(0, r.Bottom),
@@ -240,11 +232,7 @@ public static class LayerPainter
     public static void Card(SKCanvas c, float w, float h)
     {
         var r = new SKRect(8, 8, w - 8, h - 12);
-        using (var shadow = Fill(Hex(0x000000, 100)))
-        {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8);
-            c.DrawRoundRect(new SKRect(r.Left + 3, r.Top + 10, r.Right + 3, r.Bottom + 8), 36, 36, shadow);
-        }
+        SoftShadow(c, new SKRect(r.Left + 3, r.Top + 10, r.Right + 3, r.Bottom + 8), 36, 8, 100);
         using (var wood = Fill(Hex(0xB8783A)))
             c.DrawRoundRect(r, 36, 36, wood);
         var inner = new SKRect(r.Left + 12, r.Top + 12, r.Right - 12, r.Bottom - 12);

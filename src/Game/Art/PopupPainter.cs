@@ -11,11 +11,7 @@ public static class PopupPainter
     {
         float r = Math.Min(w, h) * 0.08f;
         var outer = new SKRect(6, 6, w - 6, h - 10);
-        using (var shadow = Fill(Hex(0x000000, 110)))
-        {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8);
-            c.DrawRoundRect(new SKRect(outer.Left + 2, outer.Top + 10, outer.Right + 2, outer.Bottom + 8), r, r, shadow);
-        }
+        SoftShadow(c, new SKRect(outer.Left + 2, outer.Top + 10, outer.Right + 2, outer.Bottom + 8), r, 8, 110);
         Wood(c, outer, r);
         float inset = Math.Min(w, h) * 0.065f;
         var page = new SKRect(outer.Left + inset, outer.Top + inset, outer.Right - inset, outer.Bottom - inset);
@@ -128,11 +124,7 @@ public static class PopupPainter
     public static void Plank(SKCanvas c, float w, float h)
     {
         var r = new SKRect(4, 4, w - 4, h - 4);
-        using (var shadow = Fill(Hex(0x000000, 90)))
-        {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
-            c.DrawRoundRect(new SKRect(r.Left + 3, r.Top + 6, r.Right + 3, r.Bottom + 4), w * 0.3f, w * 0.3f, shadow);
-        }
+        SoftShadow(c, new SKRect(r.Left + 3, r.Top + 6, r.Right + 3, r.Bottom + 4), w * 0.3f, 6, 90);
         Wood(c, r, w * 0.3f);
     }
 
@@ -140,11 +132,7 @@ public static class PopupPainter
     public static void Header(SKCanvas c, float w, float h)
     {
         var bar = new SKRect(-20, -20, w + 20, h - 16);
-        using (var shadow = Fill(Hex(0x000000, 100)))
-        {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 7);
-            c.DrawRoundRect(new SKRect(bar.Left, bar.Top + 8, bar.Right, bar.Bottom + 8), 30, 30, shadow);
-        }
+        SoftShadow(c, new SKRect(bar.Left, bar.Top + 8, bar.Right, bar.Bottom + 8), 30, 7, 100);
         Wood(c, bar, 30);
         using (var seam = Stroke(Hex(0x6E3E16, 110), 2.5f))
             c.DrawLine(10, bar.Bottom * 0.5f, w - 10, bar.Bottom * 0.5f, seam);

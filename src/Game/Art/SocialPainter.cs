@@ -63,20 +63,7 @@ public static class SocialPainter
     /// <summary>The header's catalogue button: a glossy yellow button carrying a game pad.</summary>
     public static void CatalogueButton(SKCanvas c, float size)
     {
-        var (light, mid, dark) = ButtonPainter.colours(ButtonPainter.Tint.Yellow);
-        float cx = size / 2, cy = size / 2 - size * 0.02f, r = size * 0.43f;
-        using (var shadow = Fill(Hex(0x000000, 90)))
-        {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size * 0.03f);
-            c.DrawOval(new SKRect(cx - r * 0.92f, cy + r * 0.62f, cx + r * 0.92f, cy + r * 1.12f), shadow);
-        }
-        using (var rim = Fill(dark))
-            c.DrawCircle(cx, cy + r * 0.07f, r, rim);
-        using var face = new SKPath();
-        face.AddCircle(cx, cy, r * 0.93f);
-        Body(c, face, light, mid, dark, size * 0.012f);
-        using (var ring = Stroke(light.WithAlpha(170), size * 0.025f))
-            c.DrawCircle(cx, cy, r * 0.8f, ring);
+        var (cx, cy, r, dark) = ButtonPainter.RoundFace(c, size, ButtonPainter.Tint.Yellow, sheen: false);
         GamePad(c, cx, cy + size * 0.02f, r * 0.6f, dark);
     }
 

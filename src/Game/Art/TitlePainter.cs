@@ -44,11 +44,7 @@ public static class TitlePainter
             c.DrawLine(w * 0.8f, 0, w * 0.78f, h * 0.16f, rope);
         }
         var board = new SKRect(10, h * 0.12f, w - 10, h - 14);
-        using (var shadow = Fill(Hex(0x000000, 100)))
-        {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 9);
-            c.DrawRoundRect(new SKRect(board.Left + 4, board.Top + 12, board.Right + 4, board.Bottom + 10), 40, 40, shadow);
-        }
+        SoftShadow(c, new SKRect(board.Left + 4, board.Top + 12, board.Right + 4, board.Bottom + 10), 40, 9, 100);
         PopupPainter.Wood(c, board, 40);
         var inner = new SKRect(board.Left + 20, board.Top + 20, board.Right - 20, board.Bottom - 20);
         using (var p = Fill(Hex(0x7A4A1E, 90)))

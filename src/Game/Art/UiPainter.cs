@@ -22,12 +22,8 @@ public static class UiPainter
         _ => (Hex(0xE8ECF4), Hex(0xA0A6B4), Hex(0x505868)),
     };
 
-    static void dropShadow(SKCanvas c, SKRect r, float corner, float blur = 8, byte alpha = 90, float dy = 8)
-    {
-        using var shadow = Fill(Hex(0x000000, alpha));
-        shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur);
-        c.DrawRoundRect(new SKRect(r.Left + 2, r.Top + dy, r.Right + 2, r.Bottom + dy), corner, corner, shadow);
-    }
+    static void dropShadow(SKCanvas c, SKRect r, float corner, float blur = 8, byte alpha = 90, float dy = 8) =>
+        SoftShadow(c, new SKRect(r.Left + 2, r.Top + dy, r.Right + 2, r.Bottom + dy), corner, blur, alpha);
 
     /// <summary>A wooden frame round a cream board: the body of a layer or popup.</summary>
     public static void Panel(SKCanvas c, float w, float h)
@@ -214,11 +210,7 @@ public static class UiPainter
     public static void PullTab(SKCanvas c, float w, float h, bool pointsLeft)
     {
         var r = new SKRect(4, 4, w + 20, h - 6);
-        using (var shadow = Fill(Hex(0x000000, 80)))
-        {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4);
-            c.DrawRoundRect(new SKRect(r.Left, r.Top + 4, r.Right, r.Bottom + 4), 16, 16, shadow);
-        }
+        SoftShadow(c, new SKRect(r.Left, r.Top + 4, r.Right, r.Bottom + 4), 16, 4, 80);
         using (var wood = Fill(Hex(0xC98A48)))
         {
             wood.Shader = SKShader.CreateLinearGradient(new SKPoint(r.Left, 0), new SKPoint(w, 0),
