@@ -20,6 +20,9 @@ internal sealed class ArtStore
     private readonly LogBook? _log;
     private readonly ConcurrentDictionary<Sprite, Task<byte[]?>> _early = new(ReferenceEqualityComparer.Instance);
     private readonly ConcurrentQueue<string> _problems = new();
+    // What an early fetch answers for a picture already kept: read it when it is drawn.
+    private static readonly byte[] OnDisk = [];
+    private byte[]? _buffer;
 
     public ArtStore(string? dir, LogBook? log)
     {
@@ -80,36 +83,49 @@ internal sealed class ArtStore
         }
     }
 
-    /// <summary>Starts getting these sprites' pixels on other threads, so they are ready when first drawn.</summary>
+    /// <summary>
+    /// Starts painting, on other threads, the sprites this build has not kept yet, so they are ready
+    /// when first drawn. Kept ones are read when drawn, one at a time: reading them all ahead would
+    /// hold every picture of the scene at once for no gain.
+    /// </summary>
     public void Prefetch(IEnumerable<Sprite> sprites)
     {
         foreach (var sprite in sprites)
         {
             if (sprite.Paint is null || sprite.HasPaintedPixels)
                 continue;
-            _early.GetOrAdd(sprite, s => Task.Run(() => Load(s)));
+            _early.GetOrAdd(sprite, s => Task.Run(() => KeptPath(s) is { } path && File.Exists(path) ? OnDisk : Load(s)));
         }
     }
 
-    /// <summary>The sprite's pixels; null when it has none.</summary>
-    public byte[]? PixelsOf(Sprite sprite)
+    /// <summary>
+    /// The sprite's pixels; null when it has none. A caller that sends them on at once and keeps
+    /// nothing may pass <paramref name="borrow"/>: pixels read from the cache then come in a buffer
+    /// the next call reuses (and may be longer than the picture).
+    /// </summary>
+    public byte[]? PixelsOf(Sprite sprite, bool borrow = false)
     {
         FlushProblems();
         if (sprite.Paint is null || sprite.HasPaintedPixels)
             return sprite.Pixels;
-        byte[]? pixels;
-        pixels = _early.TryRemove(sprite, out var early) ? early.GetAwaiter().GetResult() : Load(sprite);
+        byte[]? pixels = null;
+        if (_early.TryRemove(sprite, out var early))
+            pixels = early.GetAwaiter().GetResult();
+        if (pixels is null || ReferenceEquals(pixels, OnDisk))
+            pixels = Load(sprite, borrow);
         FlushProblems();
         return pixels;
     }
 
+    /// <summary>Lets go of the reading buffer; the next borrowed read makes another.</summary>
+    public void ReleaseBuffer() => _buffer = null;
+
     // Runs on any thread: touches the sprite only to read what it is and to paint it.
-    private byte[]? Load(Sprite sprite)
+    private byte[]? Load(Sprite sprite, bool borrow = false)
     {
-        var key = _dir is null ? null : PaintKey.Of(sprite);
-        var path = key is null ? null : Path.Combine(_dir!, key + ".rgba");
+        var path = KeptPath(sprite);
         var expected = sprite.width * sprite.height * 4;
-        if (path is not null && Read(path, sprite.width, sprite.height, expected) is { } kept)
+        if (path is not null && Read(path, sprite.width, sprite.height, expected, borrow) is { } kept)
             return kept;
         byte[]? painted;
         try
@@ -126,7 +142,10 @@ internal sealed class ArtStore
         return painted;
     }
 
-    private byte[]? Read(string path, int width, int height, int expected)
+    private string? KeptPath(Sprite sprite) =>
+        _dir is not null && PaintKey.Of(sprite) is { } key ? Path.Combine(_dir, key + ".rgba") : null;
+
+    private byte[]? Read(string path, int width, int height, int expected, bool borrow)
     {
         try
         {
@@ -142,9 +161,9 @@ internal sealed class ArtStore
                 && BitConverter.ToInt32(header[12..]) == height
                 && BitConverter.ToInt32(header[16..]) == expected)
             {
-                var pixels = GC.AllocateUninitializedArray<byte>(expected);
-                if (file.ReadAtLeast(pixels, expected, throwOnEndOfStream: false) == expected
-                    && Checksum(pixels) == BitConverter.ToUInt64(header[20..]))
+                var pixels = borrow ? Buffer(expected) : GC.AllocateUninitializedArray<byte>(expected);
+                if (file.ReadAtLeast(pixels.AsSpan(0, expected), expected, throwOnEndOfStream: false) == expected
+                    && Checksum(pixels.AsSpan(0, expected)) == BitConverter.ToUInt64(header[20..]))
                     return pixels;
             }
             _problems.Enqueue($"kept picture {Path.GetFileName(path)} is damaged; painting it again");
@@ -154,6 +173,13 @@ internal sealed class ArtStore
         {
             return null;
         }
+    }
+
+    private byte[] Buffer(int bytes)
+    {
+        if (_buffer is null || _buffer.Length < bytes)
+            _buffer = GC.AllocateUninitializedArray<byte>(bytes);
+        return _buffer;
     }
 
     /// <summary>Lets go of pictures fetched early that nothing drew; they are fetched again if asked for.</summary>

@@ -112,6 +112,7 @@ internal sealed class SceneRenderer : IDisposable
     private void Tidy()
     {
         _art.ForgetEarly();
+        _textures.ReleaseBuffers();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }

@@ -39,6 +39,7 @@ internal sealed class TextureCache : IDisposable
     private readonly ArtStore _art;
     private readonly SpriteAtlas _atlas = new();
     private long _frame;
+    private byte[]? _chain;
 
     public TextureCache(LogBook? log, ArtStore art)
     {
@@ -56,6 +57,7 @@ internal sealed class TextureCache : IDisposable
         _frame++;
         if (_frame % SweepEvery != 0)
             return;
+        ReleaseBuffers();
         foreach (var (key, entry) in _entries)
         {
             if (_frame - entry.LastUsed > ForgetAfter)
@@ -119,7 +121,7 @@ internal sealed class TextureCache : IDisposable
             case Sprite sprite:
                 if (sprite.Paint is null && sprite.Pixels is null && sprite.texture?.Encoded is { } spriteBytes)
                     return Decode(sprite.name, spriteBytes, entry);
-                var pixels = sprite.Paint is not null ? _art.PixelsOf(sprite) : sprite.Pixels ?? sprite.texture?.Pixels;
+                var pixels = sprite.Paint is not null ? _art.PixelsOf(sprite, borrow: true) : sprite.Pixels ?? sprite.texture?.Pixels;
                 var ok = Place(sprite.name, pixels, width, height, entry);
                 // The window holds them now; painting again is cheaper than keeping every copy.
                 sprite.DropPaintedPixels();
@@ -193,10 +195,10 @@ internal sealed class TextureCache : IDisposable
         bytes.Length > 4 && bytes[0] == 0x89 && bytes[1] == (byte)'P' && bytes[2] == (byte)'N' && bytes[3] == (byte)'G';
 
     // Pictures drawn smaller than painted need their smaller levels; screen art is drawn at its size.
-    private static unsafe Texture2D Load(byte[] pixels, int width, int height)
+    private unsafe Texture2D Load(byte[] pixels, int width, int height)
     {
         var screenArt = width >= ScreenSide || height >= ScreenSide;
-        var chain = screenArt ? pixels : new byte[MipChain.TotalBytes(width, height)];
+        var chain = screenArt ? pixels : ChainBuffer(MipChain.TotalBytes(width, height));
         if (!screenArt)
             MipChain.Build(pixels, width, height, chain);
         Texture2D texture;
@@ -217,6 +219,21 @@ internal sealed class TextureCache : IDisposable
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    // One buffer for every picture's levels: they are sent at once and not kept.
+    private byte[] ChainBuffer(int bytes)
+    {
+        if (_chain is null || _chain.Length < bytes)
+            _chain = GC.AllocateUninitializedArray<byte>(bytes);
+        return _chain;
+    }
+
+    /// <summary>Lets go of the buffers pictures pass through on their way to the graphics side.</summary>
+    public void ReleaseBuffers()
+    {
+        _chain = null;
+        _art.ReleaseBuffer();
     }
 
     private void Free(Entry entry)

@@ -117,6 +117,28 @@ public sealed class ArtStoreTests : IDisposable
     }
 
     [Fact]
+    public void KeptPicturesAskedForEarlyAreReadOnlyWhenDrawnAndABorrowedReadReusesOneBuffer()
+    {
+        var sprites = Enumerable.Range(1, 3).Select(i => Disc("kept" + i, (byte)(10 * i), size: 4 * i)).ToList();
+        var painter = new ArtStore(_dir.FullName, null);
+        foreach (var sprite in sprites)
+            painter.PixelsOf(sprite);
+        Assert.Equal(3, _painted);
+
+        var store = new ArtStore(_dir.FullName, null);
+        store.Prefetch(sprites);
+        // The largest first: the smaller ones then fit in the buffer it made.
+        var largest = store.PixelsOf(sprites[2], borrow: true)!;
+        Assert.Equal(30, largest[0]);
+        var middle = store.PixelsOf(sprites[1], borrow: true)!;
+        Assert.Same(largest, middle);
+        Assert.Equal(20, middle[0]);
+        Assert.Equal(30, middle[8 * 8 * 4]); // beyond the picture: the earlier read's pixels
+        Assert.Equal(4 * 4 * 4, store.PixelsOf(sprites[0])!.Length); // not borrowed: an array of its own
+        Assert.Equal(3, _painted);
+    }
+
+    [Fact]
     public void EachBuildKeepsItsOwnFolderAndClearsTheOthers()
     {
         var root = Path.Combine(_dir.FullName, "root");
