@@ -64,7 +64,9 @@ public sealed unsafe class UiFont : IDisposable
                 return prepared;
             prepared.Count = codepoints.Length;
             Rectangle* recs = null;
-            prepared.Atlas = Raylib.GenImageFontAtlas(prepared.Glyphs, &recs, prepared.Count, BaseSize, GlyphPadding, 0);
+            prepared.Atlas = AllGrey(prepared.Glyphs, prepared.Count)
+                ? GlyphAtlas.Pack(prepared.Glyphs, prepared.Count, GlyphPadding, out recs)
+                : Raylib.GenImageFontAtlas(prepared.Glyphs, &recs, prepared.Count, BaseSize, GlyphPadding, 0);
             prepared.Recs = recs;
         }
         return prepared;
@@ -99,6 +101,14 @@ public sealed unsafe class UiFont : IDisposable
         else if (p.Glyphs != null)
             Raylib.UnloadFontData(p.Glyphs, p.Count);
         return new UiFont(Raylib.GetFontDefault(), false, "default");
+    }
+
+    private static bool AllGrey(GlyphInfo* glyphs, int count)
+    {
+        for (var i = 0; i < count; i++)
+            if (glyphs[i].Image.Data != null && glyphs[i].Image.Format != PixelFormat.UncompressedGrayscale)
+                return false;
+        return true;
     }
 
     // Printable ASCII, Latin-1 and Latin Extended-A, and a few signs the menus use.
