@@ -134,7 +134,7 @@ internal sealed class DesktopApp
             // Its lines come from a worker thread; the queue hands them to the main thread's log.
             tables = EmbeddedTables.Begin(settings.Tables, host.Prefs.Directory, (level, line) => host.MainThread.Post(() => host.Log.Write(level, line)));
             if (tables is not null)
-                _transport.HoldUntil(tables.Started);
+                _transport.StartWith(tables.Start);
             GameScenes.RegisterAll(host);
             if (audio is not null)
                 host.Audio.Device = audio;

@@ -7,7 +7,7 @@ namespace FruitMatch.Desktop.Tables;
 /// <summary>
 /// The table service the game runs inside itself when its address is on this machine and nothing
 /// answers there, so the leaderboard and the catalogue work with no network and no setup. It starts
-/// off the main thread, keeps its SQLite file and key file in the player's data folder, and stops
+/// when first asked for (its code is a good part of the game's memory), off the main thread, keeps its SQLite file and key file in the player's data folder, and stops
 /// when the game ends. The setting tables.embed (FRUITMATCH_TABLES_EMBED=0) turns it off; any address
 /// not on this machine is used as it is.
 /// </summary>
@@ -16,19 +16,20 @@ internal sealed class EmbeddedTables : IDisposable
     static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(1);
     static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(3);
 
-    readonly Task<TableServiceHost?> starting;
+    readonly Lazy<Task<TableServiceHost?>> starting;
 
-    EmbeddedTables(Task<TableServiceHost?> starting) => this.starting = starting;
+    EmbeddedTables(Func<Task<TableServiceHost?>> start) => starting = new(start, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>Ends when the service has started, or failed to.</summary>
-    public Task Started => starting;
+    /// <summary>Starts the service the first time; the task ends when it has started, or failed to.</summary>
+    public Task Start() => starting.Value;
 
     /// <summary>The catalogue's seed the game ships, loaded into a fresh service's empty tables.</summary>
     public static string SeedFolder => Path.Combine(AppContext.BaseDirectory, "content", "tables");
 
     /// <summary>
-    /// Starts the service when the settings call for it; null when they do not. An address on port 0
-    /// takes a free port: then this waits for the start and points the settings at the bound address.
+    /// Prepares the service when the settings call for it; null when they do not. It starts at
+    /// <see cref="Start"/> or <see cref="WaitReady"/>. An address on port 0 takes a free port: then
+    /// this starts it at once, waits and points the settings at the bound address.
     /// Lines about the service go to <paramref name="log"/>, from any thread.
     /// </summary>
     public static EmbeddedTables? Begin(TableSettings settings, string dataFolder, Action<LogLevel, string> log, string? seedFolder = null)
@@ -60,8 +61,7 @@ internal sealed class EmbeddedTables : IDisposable
             SeedFolder = Directory.Exists(seedFolder) ? seedFolder : null,
         };
         var free = new Uri(url).Port == 0;
-        var starting = Task.Run(() => StartAsync(options, probe: !free, log));
-        var embedded = new EmbeddedTables(starting);
+        var embedded = new EmbeddedTables(() => Task.Run(() => StartAsync(options, probe: !free, log)));
         if (free && embedded.WaitReady(TimeSpan.FromSeconds(20)) is { } bound)
             settings.Address = bound.AbsoluteUri;
         return embedded;
@@ -107,16 +107,22 @@ internal sealed class EmbeddedTables : IDisposable
     /// <summary>The service's bound address once it serves, or null when it did not start (or is not ours) within the time.</summary>
     public Uri? WaitReady(TimeSpan within)
     {
-        try { return starting.Wait(within) ? starting.Result?.Address : null; }
+        try
+        {
+            var started = starting.Value;
+            return started.Wait(within) ? started.Result?.Address : null;
+        }
         catch (AggregateException) { return null; }
     }
 
     /// <summary>Stops the service if it started (waiting a little for a start still under way).</summary>
     public void Dispose()
     {
+        if (!starting.IsValueCreated) return;
         try
         {
-            if (!starting.Wait(StopTimeout) || starting.Result is not { } host) return;
+            var started = starting.Value;
+            if (!started.Wait(StopTimeout) || started.Result is not { } host) return;
             var stop = Task.Run(async () =>
             {
                 await host.StopAsync().ConfigureAwait(false);

@@ -32,6 +32,34 @@ public sealed class EmbeddedTablesTests(TableServer server) : IClassFixture<Tabl
     }
 
     [Fact]
+    public async Task TheServiceStartsOnlyWhenFirstAskedFor()
+    {
+        var folder = Directory.CreateTempSubdirectory("fruitmatch-embed-");
+        try
+        {
+            int port;
+            using (var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+            {
+                probe.Start();
+                port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+            }
+            var address = "http://127.0.0.1:" + port + "/";
+            var lines = new List<string>();
+            using var tables = EmbeddedTables.Begin(new TableSettings { Address = address }, folder.FullName, (_, line) => { lock (lines) lines.Add(line); });
+            Assert.NotNull(tables);
+            using var client = new HttpClient();
+            await Assert.ThrowsAnyAsync<HttpRequestException>(() => client.GetAsync(address + "health"));
+            Assert.Empty(lines);
+
+            await tables!.Start().WaitAsync(TimeSpan.FromSeconds(20));
+            Assert.Same(tables.Start(), tables.Start());
+            Assert.True((await client.GetAsync(address + "health")).IsSuccessStatusCode);
+            Assert.Equal(["Tables: the game's own table service is serving " + address], lines);
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+
+    [Fact]
     public void AKeySettingOfTheWrongFormStartsNoService()
     {
         var settings = new TableSettings { Address = "http://127.0.0.1:0/", Key = "short" };
