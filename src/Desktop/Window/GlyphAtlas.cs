@@ -4,8 +4,8 @@ namespace FruitMatch.Desktop.Window;
 
 /// <summary>
 /// Packs rasterised glyphs into one picture in shelves, tallest first, each with the padding text
-/// drawing expects around it. Packed this way the game's glyphs take about half the picture a square
-/// power-of-two atlas would, on the graphics side and while it is built.
+/// drawing expects around it. Packed this way the game's glyphs take half the square atlas they were
+/// given before, on the graphics side and while it is built.
 /// </summary>
 internal static unsafe class GlyphAtlas
 {
@@ -48,7 +48,8 @@ internal static unsafe class GlyphAtlas
         return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
-    // Shelf placement; returns the height used, rounded up to whole rows of four pixels.
+    // Shelf placement; returns the height used, rounded up to a power of two: places on such a picture
+    // are exact fractions of it, so text samples the same texels wherever its glyphs sit.
     private static int Layout(GlyphInfo* glyphs, int[] order, int padding, int width, Rectangle[]? places)
     {
         int x = 0, y = 0, shelf = 0;
@@ -67,7 +68,7 @@ internal static unsafe class GlyphAtlas
             x += w;
             shelf = Math.Max(shelf, h);
         }
-        return Math.Max(4, (y + shelf + 3) / 4 * 4);
+        return (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(4, y + shelf));
     }
 
     // Grey glyph pixels become white with the glyph's coverage as alpha.

@@ -57,11 +57,12 @@ public sealed unsafe class GlyphAtlasTests
                 }
             }
 
+            Assert.True(int.IsPow2(atlas.Width) && int.IsPow2(atlas.Height), $"{atlas.Width}x{atlas.Height}");
             // Raylib's own atlas for the same glyphs is a power-of-two square or half one.
             var again = Glyphs(count);
             Rectangle* theirRecs = null;
             var theirs = Raylib.GenImageFontAtlas(again, &theirRecs, count, 96, Padding, 0);
-            Assert.True((long)atlas.Width * atlas.Height * 10 < (long)theirs.Width * theirs.Height * 7,
+            Assert.True((long)atlas.Width * atlas.Height * 2 <= (long)theirs.Width * theirs.Height,
                 $"{atlas.Width}x{atlas.Height} against {theirs.Width}x{theirs.Height}");
             Raylib.UnloadImage(theirs);
             Raylib.MemFree(theirRecs);
