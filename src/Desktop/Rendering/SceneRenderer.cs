@@ -243,23 +243,25 @@ internal sealed class SceneRenderer : IDisposable
     private bool SpriteItem(SpriteRenderer r, Platform.Camera camera, bool anyPressed, ref DrawItem item)
     {
         var sprite = r.sprite;
-        if (sprite is null || !_textures.TryGet(sprite, out var tex))
+        if (sprite is null)
+            return false;
+        // A picture of known size far off the screen is not sent to the graphics side until it comes near.
+        var sized = sprite.width > 0 && sprite.height > 0;
+        TexRegion tex = default;
+        if (!sized && !_textures.TryGet(sprite, out tex))
             return false;
         var t = r.transform;
         var scale = t.lossyScale;
         var press = anyPressed ? PressFactor(t, out var pivotWorld) : NotPressed(out pivotWorld);
-        var size = PictureSize(sprite, tex) * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * (camera.PixelsPerUnit * press);
+        var size = (sized ? sprite.WorldSize : PictureSize(sprite, tex)) * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * (camera.PixelsPerUnit * press);
         if (size.X < 0.01f || size.Y < 0.01f)
             return false;
         var centre = camera.WorldToScreen(Pressed(t.position, pivotWorld, press));
         var flipX = r.flipX ^ (scale.X < 0);
         var flipY = r.flipY ^ (scale.Y < 0);
-        var area = tex.Area;
         var px = flipX ? 1 - sprite.pivot.X : sprite.pivot.X;
         var py = flipY ? sprite.pivot.Y : 1 - sprite.pivot.Y; // pivot y counts from the bottom
         item.Kind = DrawKind.Quad;
-        item.Tex = tex;
-        item.From = new Rectangle(area.X, area.Y, flipX ? -area.Width : area.Width, flipY ? -area.Height : area.Height);
         item.To = new Rectangle(centre.X, centre.Y, size.X, size.Y);
         item.Origin = new Vector2(px * size.X, py * size.Y);
         item.Rotation = -t.rotationZ;
@@ -267,6 +269,11 @@ internal sealed class SceneRenderer : IDisposable
         if (item.Tint.A == 0)
             return false;
         item.BoxAround(centre, -item.Origin.X, -item.Origin.Y, size.X - item.Origin.X, size.Y - item.Origin.Y, item.Rotation, 2);
+        if (FarOff(in item) || (sized && !_textures.TryGet(sprite, out tex)))
+            return false;
+        var area = tex.Area;
+        item.Tex = tex;
+        item.From = new Rectangle(area.X, area.Y, flipX ? -area.Width : area.Width, flipY ? -area.Height : area.Height);
         var print = Print.Start(item.Kind);
         print.Add(tex);
         print.Add(Identity(sprite, sprite.Version));
@@ -278,6 +285,15 @@ internal sealed class SceneRenderer : IDisposable
         print.Add(item.Tint);
         item.Print = print.Value;
         return true;
+    }
+
+    // Beyond a quarter of the screen past its edges: what a scroll brings in is sent a little ahead.
+    private bool FarOff(in DrawItem item)
+    {
+        var w = _bake.Width;
+        var h = _bake.Height;
+        var margin = h / 4f;
+        return item.MaxX < -margin || item.MinX > w + margin || item.MaxY < -margin || item.MinY > h + margin;
     }
 
     // A downloaded picture learns its size only once decoded: take it from the texture then.
