@@ -18,10 +18,23 @@ internal sealed class ArtStore
 
     private readonly string? _dir;
     private readonly LogBook? _log;
-    private readonly ConcurrentDictionary<Sprite, Task<byte[]?>> _early = new(ReferenceEqualityComparer.Instance);
+    // Enough painters to paint a scene while the window opens; each holds a picture and its painting's memory.
+    private static readonly int Painters = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+
+    private readonly ConcurrentDictionary<Sprite, Early> _early = new(ReferenceEqualityComparer.Instance);
+    private readonly ConcurrentQueue<Early> _queue = new();
     private readonly ConcurrentQueue<string> _problems = new();
     // What an early fetch answers for a picture already kept: read it when it is drawn.
     private static readonly byte[] OnDisk = [];
+
+    // A sprite asked for early: painted by whoever claims it first, a painter or the window.
+    private sealed class Early(Sprite sprite)
+    {
+        private int _claimed;
+        public Sprite Sprite { get; } = sprite;
+        public TaskCompletionSource<byte[]?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public bool Claim() => Interlocked.Exchange(ref _claimed, 1) == 0;
+    }
     private byte[]? _buffer;
 
     public ArtStore(string? dir, LogBook? log)
@@ -84,18 +97,34 @@ internal sealed class ArtStore
     }
 
     /// <summary>
-    /// Starts painting, on other threads, the sprites this build has not kept yet, so they are ready
-    /// when first drawn. Kept ones are read when drawn, one at a time: reading them all ahead would
-    /// hold every picture of the scene at once for no gain.
+    /// Starts painting, on a few other threads, the sprites this build has not kept yet, so they are
+    /// ready when first drawn. What they paint goes to the cache folder and is read back when drawn,
+    /// one picture at a time: holding every picture of a scene at once, and a painter per core, would
+    /// cost more memory than the scene itself. Kept sprites are simply read when drawn.
     /// </summary>
     public void Prefetch(IEnumerable<Sprite> sprites)
     {
+        var added = 0;
         foreach (var sprite in sprites)
         {
             if (sprite.Paint is null || sprite.HasPaintedPixels)
                 continue;
-            _early.GetOrAdd(sprite, s => Task.Run(() => KeptPath(s) is { } path && File.Exists(path) ? OnDisk : Load(s)));
+            var early = new Early(sprite);
+            if (!_early.TryAdd(sprite, early))
+                continue;
+            _queue.Enqueue(early);
+            added++;
         }
+        for (var i = Math.Min(added, Painters); i > 0; i--)
+            Task.Run(Paint);
+    }
+
+    // A painter takes sprites until none is left, skipping those the window took meanwhile.
+    private void Paint()
+    {
+        while (_queue.TryDequeue(out var early))
+            if (early.Claim())
+                early.Done.SetResult(KeptPath(early.Sprite) is { } path && File.Exists(path) ? OnDisk : Load(early.Sprite, onDiskOnly: true));
     }
 
     /// <summary>
@@ -108,10 +137,15 @@ internal sealed class ArtStore
         FlushProblems();
         if (sprite.Paint is null || sprite.HasPaintedPixels)
             return sprite.Pixels;
-        byte[]? pixels = null;
-        if (_early.TryRemove(sprite, out var early))
-            pixels = early.GetAwaiter().GetResult();
-        if (pixels is null || ReferenceEquals(pixels, OnDisk))
+        byte[]? pixels;
+        // Painted here when no painter has taken it yet; else what the painter made.
+        if (_early.TryRemove(sprite, out var early) && !early.Claim())
+        {
+            pixels = early.Done.Task.GetAwaiter().GetResult();
+            if (ReferenceEquals(pixels, OnDisk))
+                pixels = Load(sprite, borrow);
+        }
+        else
             pixels = Load(sprite, borrow);
         FlushProblems();
         return pixels;
@@ -120,8 +154,9 @@ internal sealed class ArtStore
     /// <summary>Lets go of the reading buffer; the next borrowed read makes another.</summary>
     public void ReleaseBuffer() => _buffer = null;
 
-    // Runs on any thread: touches the sprite only to read what it is and to paint it.
-    private byte[]? Load(Sprite sprite, bool borrow = false)
+    // Runs on any thread: touches the sprite only to read what it is and to paint it. A painter asks
+    // for the pixels only when they could not be kept.
+    private byte[]? Load(Sprite sprite, bool borrow = false, bool onDiskOnly = false)
     {
         var path = KeptPath(sprite);
         var expected = sprite.width * sprite.height * 4;
@@ -137,8 +172,9 @@ internal sealed class ArtStore
             _problems.Enqueue($"picture '{sprite.name}' could not be painted: {e.Message}");
             return null;
         }
-        if (path is not null && painted is not null && painted.Length >= expected)
-            Write(path, sprite.width, sprite.height, painted.AsSpan(0, expected));
+        if (path is not null && painted is not null && painted.Length >= expected
+            && Write(path, sprite.width, sprite.height, painted.AsSpan(0, expected)) && onDiskOnly)
+            return OnDisk;
         return painted;
     }
 
@@ -183,10 +219,14 @@ internal sealed class ArtStore
     }
 
     /// <summary>Lets go of pictures fetched early that nothing drew; they are fetched again if asked for.</summary>
-    public void ForgetEarly() => _early.Clear();
+    public void ForgetEarly()
+    {
+        _queue.Clear();
+        _early.Clear();
+    }
 
     // Written beside its place and moved in, so a reader sees a whole file or none.
-    private void Write(string path, int width, int height, ReadOnlySpan<byte> pixels)
+    private bool Write(string path, int width, int height, ReadOnlySpan<byte> pixels)
     {
         var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
@@ -204,11 +244,13 @@ internal sealed class ArtStore
                 file.Write(pixels);
             }
             File.Move(temp, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _problems.Enqueue($"painted picture could not be kept in {_dir}: {e.Message}");
             try { File.Delete(temp); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            return false;
         }
     }
 
