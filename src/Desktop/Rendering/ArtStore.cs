@@ -23,6 +23,7 @@ internal sealed class ArtStore
 
     private readonly ConcurrentDictionary<Sprite, Early> _early = new(ReferenceEqualityComparer.Instance);
     private readonly ConcurrentQueue<Early> _queue = new();
+    private readonly ConcurrentDictionary<string, object> _inFlight = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> _problems = new();
     // What an early fetch answers for a picture already kept: read it when it is drawn.
     private static readonly byte[] OnDisk = [];
@@ -160,8 +161,21 @@ internal sealed class ArtStore
     {
         var path = KeptPath(sprite);
         var expected = sprite.width * sprite.height * 4;
-        if (path is not null && Read(path, sprite.width, sprite.height, expected, borrow) is { } kept)
+        if (path is null)
+            return Paint(sprite, null, expected, onDiskOnly);
+        if (Read(path, sprite.width, sprite.height, expected, borrow) is { } kept)
             return kept;
+        // Scenes share pictures: one thread paints a picture while the others wait and read it.
+        lock (_inFlight.GetOrAdd(path, _ => new object()))
+        {
+            if (Read(path, sprite.width, sprite.height, expected, borrow, quiet: true) is { } late)
+                return late;
+            return Paint(sprite, path, expected, onDiskOnly);
+        }
+    }
+
+    private byte[]? Paint(Sprite sprite, string? path, int expected, bool onDiskOnly)
+    {
         byte[]? painted;
         try
         {
@@ -181,7 +195,7 @@ internal sealed class ArtStore
     private string? KeptPath(Sprite sprite) =>
         _dir is not null && PaintKey.Of(sprite) is { } key ? Path.Combine(_dir, key + ".rgba") : null;
 
-    private byte[]? Read(string path, int width, int height, int expected, bool borrow)
+    private byte[]? Read(string path, int width, int height, int expected, bool borrow, bool quiet = false)
     {
         try
         {
@@ -202,7 +216,8 @@ internal sealed class ArtStore
                     && Checksum(pixels.AsSpan(0, expected)) == BitConverter.ToUInt64(header[20..]))
                     return pixels;
             }
-            _problems.Enqueue($"kept picture {Path.GetFileName(path)} is damaged; painting it again");
+            if (!quiet)
+                _problems.Enqueue($"kept picture {Path.GetFileName(path)} is damaged; painting it again");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -47,8 +47,13 @@ public static class MenuArt
     public static Sprite levelGlow(float size = 2f) => sized("level-glow", size, size, (c, w, h) => LevelPainter.Glow(c, w));
     public static Sprite avatar(float width = 1.3f, float height = 1.6f) => sized("avatar", width, height, AvatarPainter.Pin);
     public static Sprite shadow(float width, float height) => sized("soft-shadow", width, height, LevelPainter.Shadow);
-    public static Sprite mapGround(int segment, MapPath path, float width, float height) =>
-        sized("map-ground-" + path.Levels + "-" + segment, width, height, (c, w, h) => MapPainter.Ground(c, w, h, path, segment));
+    // The road follows from the level count alone; capturing the count, not the path, lets the
+    // window keep the painted ground between runs.
+    public static Sprite mapGround(int segment, MapPath path, float width, float height)
+    {
+        var levels = path.Levels;
+        return sized("map-ground-" + levels + "-" + segment, width, height, (c, w, h) => MapPainter.Ground(c, w, h, new MapPath(levels), segment));
+    }
     public static Sprite decor(string kind, float width, float height) =>
         sized("scenery-" + kind, width, height, (c, w, h) => MapDecorPainter.Draw(c, kind, w, h));
 

@@ -90,6 +90,10 @@ public sealed class ArtStoreTests : IDisposable
         Assert.NotEqual(PaintKey.Of(apple), PaintKey.Of(pear));
         Assert.Equal(PaintKey.Of(apple), PaintKey.Of(FruitMatch.Game.ArtLibrary.fruit("apple")));
         Assert.NotNull(PaintKey.Of(FruitMatch.Game.ArtLibrary.farm()));
+        // The map's ground, the largest pictures of all, painted from the level count.
+        var ground = FruitMatch.Game.MenuArt.mapGround(2, new FruitMatch.Game.MapPath(30), 9.6f, 12.8f);
+        Assert.NotNull(PaintKey.Of(ground));
+        Assert.NotEqual(PaintKey.Of(ground), PaintKey.Of(FruitMatch.Game.MenuArt.mapGround(2, new FruitMatch.Game.MapPath(31), 9.6f, 12.8f)));
     }
 
     [Fact]
@@ -136,6 +140,24 @@ public sealed class ArtStoreTests : IDisposable
         Assert.Equal(30, middle[8 * 8 * 4]); // beyond the picture: the earlier read's pixels
         Assert.Equal(4 * 4 * 4, store.PixelsOf(sprites[0])!.Length); // not borrowed: an array of its own
         Assert.Equal(3, _painted);
+    }
+
+    [Fact]
+    public async Task TheSamePictureAskedForTwiceAtOnceIsPaintedOnce()
+    {
+        static Sprite Slow() => new("twin", 8, 8, () =>
+        {
+            Interlocked.Increment(ref _painted);
+            Thread.Sleep(150);
+            return Enumerable.Repeat((byte)77, 8 * 8 * 4).ToArray();
+        });
+        var store = new ArtStore(_dir.FullName, null);
+        var twins = new[] { Slow(), Slow(), Slow() };
+        store.Prefetch(twins);
+        var asked = twins.Select(t => Task.Run(() => store.PixelsOf(t))).ToArray();
+        Assert.All(await Task.WhenAll(asked), p => Assert.Equal(77, p![0]));
+        Assert.Equal(1, _painted);
+        Assert.Single(Kept());
     }
 
     [Fact]
