@@ -62,6 +62,7 @@ internal sealed class DesktopApp
         try
         {
             using var shell = new WindowShell("FruitMatch", fpsCap, vsync: verb == Verb.Play);
+            using var signals = new CloseSignals(shell);
             var (ready, tables, art) = prepared.GetAwaiter().GetResult();
             host = ready;
             embedded = tables;

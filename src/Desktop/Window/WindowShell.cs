@@ -67,7 +67,13 @@ public sealed class WindowShell : IDisposable
         return work is { } w ? screen.Intersect(w) : screen;
     }
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    // Set from a signal's thread; read by the loop each frame.
+    private volatile bool _closeAsked;
+
+    /// <summary>Ends the loops at their next frame, as closing the window does.</summary>
+    public void AskToClose() => _closeAsked = true;
+
+    public bool CloseRequested => _closeAsked || Raylib.WindowShouldClose();
 
     public Letterbox Box => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 

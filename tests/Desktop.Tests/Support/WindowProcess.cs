@@ -95,7 +95,12 @@ internal static class WindowProcess
     }
 
     /// <summary>Runs the program on the given display, calling <paramref name="whileRunning"/> until it ends.</summary>
-    public static Result RunOn(string display, string dataDir, TimeSpan timeout, Action whileRunning, params string[] args)
+    public static Result RunOn(string display, string dataDir, TimeSpan timeout, Action whileRunning, params string[] args) =>
+        RunOn(display, dataDir, timeout, null, _ => whileRunning(), args);
+
+    /// <summary>As above, with extra environment variables, handing the callback the running process.</summary>
+    public static Result RunOn(string display, string dataDir, TimeSpan timeout, IReadOnlyDictionary<string, string>? env,
+        Action<Process> whileRunning, params string[] args)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {
@@ -111,6 +116,8 @@ internal static class WindowProcess
         info.Environment["XDG_DATA_HOME"] = dataDir;
         info.Environment["FRUITMATCH_DATA_DIR"] = dataDir;
         info.Environment["FRUITMATCH_CACHE_DIR"] = Path.Combine(dataDir, "cache");
+        foreach (var (name, value) in env ?? new Dictionary<string, string>())
+            info.Environment[name] = value;
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + info.FileName);
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -124,7 +131,7 @@ internal static class WindowProcess
                 process.WaitForExit();
                 throw new TimeoutException($"fruitmatch {string.Join(' ', args)} did not end within {timeout}: {stderr.Result}");
             }
-            whileRunning();
+            whileRunning(process);
         }
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
