@@ -38,6 +38,8 @@ internal sealed class SceneRenderer : IDisposable
     private int _count;
     private readonly List<int> _live = new(256);
     private long _frame;
+    private int _loads;
+    private long _loadFrame;
 
     public SceneRenderer(GameHost host, Window.UiFont font, ArtStore art)
     {
@@ -104,15 +106,21 @@ internal sealed class SceneRenderer : IDisposable
         // Atlas slots filled above reach the graphics side before anything draws from them.
         _textures.Flush();
         UpdateBake();
-        if (_frame == TidyFrame)
+        if (_host.SceneLoads != _loads)
+        {
+            _loads = _host.SceneLoads;
+            _loadFrame = _frame;
+        }
+        if (_frame == _loadFrame + TidyFrame)
             Tidy();
     }
 
-    // Pixel copies are let go once sent; collecting once here hands their memory back before play.
+    // A few frames into each scene: the scene before's pictures go, as do the pixel copies let go once
+    // sent; collecting once here hands their memory back before play.
     private void Tidy()
     {
         _art.ForgetEarly();
-        _textures.ReleaseBuffers();
+        _textures.ForgetNotDrawnFor(TidyFrame);
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }

@@ -71,6 +71,23 @@ internal sealed class TextureCache : IDisposable
         _stale.Clear();
     }
 
+    /// <summary>Lets go at once of every picture not drawn in the last <paramref name="frames"/> frames (a scene that has gone).</summary>
+    public void ForgetNotDrawnFor(int frames)
+    {
+        foreach (var (key, entry) in _entries)
+        {
+            if (_frame - entry.LastUsed >= frames)
+                _stale.Add(key);
+        }
+        foreach (var key in _stale)
+        {
+            Free(_entries[key]);
+            _entries.Remove(key);
+        }
+        _stale.Clear();
+        ReleaseBuffers();
+    }
+
     /// <summary>Sends atlas pages changed this frame; call before drawing anything from them.</summary>
     public void Flush() => _atlas.Flush();
 

@@ -286,6 +286,9 @@ public sealed class GameHost : IDisposable
     public void LoadScene(int position) => Scenes.LoadScene(position);
     public void ReloadScene() => Scenes.ReloadScene();
 
+    /// <summary>How many scenes have been built so far; a window lets go of a gone scene's pictures when it changes.</summary>
+    public int SceneLoads { get; private set; }
+
     void DoLoad(string name)
     {
         var build = Scenes.BuildOf(name)!;
@@ -299,6 +302,7 @@ public sealed class GameHost : IDisposable
             sceneState.Clear();
             Pointer.Reset();
             Scenes.ActiveSceneName = name;
+            SceneLoads++;
             Objects.DeferCreation = true;
             try { build(new SceneBuilder(this, name)); }
             catch (Exception e) { ReportHookFailure(null, "building scene " + name, e); }
