@@ -64,6 +64,7 @@ internal sealed class LoadDriver(Uri address, string key, BenchSettings settings
         var workers = Enumerable.Range(0, count).Select(worker => Task.Run(async () =>
         {
             var random = new Random(worker * 7919 + (int)(readShare * 100));
+            var body = new Body();
             var myReads = reads[worker] = new LatencyRecorder();
             var myPosts = posts[worker] = new LatencyRecorder();
             var origin = Stopwatch.GetTimestamp();
@@ -87,7 +88,7 @@ internal sealed class LoadDriver(Uri address, string key, BenchSettings settings
                 var isRead = random.NextDouble() < readShare;
                 try
                 {
-                    ok = isRead ? await ReadAsync(client, random, ct) : await PostAsync(client, random, ct);
+                    ok = isRead ? await ReadAsync(client, random, body, ct) : await PostAsync(client, random, body, ct);
                 }
                 catch (Exception error) when (error is HttpRequestException
                                                   || (error is TaskCanceledException && !ct.IsCancellationRequested))
@@ -110,16 +111,41 @@ internal sealed class LoadDriver(Uri address, string key, BenchSettings settings
         return new Run(reads, posts, started, took);
     }
 
-    private async Task<bool> ReadAsync(HttpClient client, Random random, CancellationToken ct)
+    /// <summary>
+    /// A worker's buffer for answers, reused from one to the next: copying each answer into fresh arrays
+    /// made the clients collect often enough for their own pauses to show in the server's figures.
+    /// </summary>
+    private sealed class Body
+    {
+        private byte[] _buffer = new byte[64 * 1024];
+
+        public ReadOnlyMemory<byte> Bytes { get; private set; }
+
+        public async Task ReadAsync(HttpResponseMessage response, CancellationToken ct)
+        {
+            await using var stream = await response.Content.ReadAsStreamAsync(ct);
+            var length = 0;
+            int read;
+            while ((read = await stream.ReadAsync(_buffer.AsMemory(length), ct)) > 0)
+            {
+                length += read;
+                if (length == _buffer.Length)
+                    Array.Resize(ref _buffer, _buffer.Length * 2);
+            }
+            Bytes = _buffer.AsMemory(0, length);
+        }
+    }
+
+    private async Task<bool> ReadAsync(HttpClient client, Random random, Body body, CancellationToken ct)
     {
         var level = random.Next(1, settings.Levels + 1);
         using var response = await client.GetAsync(
-            $"tables/brambleton?$filter=Level%20eq%20%27Level{level}%27", HttpCompletionOption.ResponseContentRead, ct);
-        await response.Content.ReadAsByteArrayAsync(ct);
+            $"tables/brambleton?$filter=Level%20eq%20%27Level{level}%27", HttpCompletionOption.ResponseHeadersRead, ct);
+        await body.ReadAsync(response, ct);
         return response.StatusCode == HttpStatusCode.OK;
     }
 
-    private async Task<bool> PostAsync(HttpClient client, Random random, CancellationToken ct)
+    private async Task<bool> PostAsync(HttpClient client, Random random, Body answer, CancellationToken ct)
     {
         string player;
         int level;
@@ -138,10 +164,12 @@ internal sealed class LoadDriver(Uri address, string key, BenchSettings settings
             level = random.Next(1, settings.Levels + 1);
         }
         using var query = await client.GetAsync(
-            $"tables/brambleton?$filter=IdFacebook%20eq%20%27{player}%27%20and%20Level%20eq%20%27Level{level}%27", ct);
+            $"tables/brambleton?$filter=IdFacebook%20eq%20%27{player}%27%20and%20Level%20eq%20%27Level{level}%27",
+            HttpCompletionOption.ResponseHeadersRead, ct);
+        await answer.ReadAsync(query, ct);
         if (query.StatusCode != HttpStatusCode.OK)
             return false;
-        using var rows = JsonDocument.Parse(await query.Content.ReadAsByteArrayAsync(ct));
+        using var rows = JsonDocument.Parse(answer.Bytes);
         var body = $$"""{"username":"Player {{player}}","score":{{score}},"idfacebook":"{{player}}","level":"Level{{level}}"}""";
         if (rows.RootElement.GetArrayLength() == 0)
         {
