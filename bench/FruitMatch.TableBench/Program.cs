@@ -98,11 +98,29 @@ try
     // Flat out first (what the server can take), then on a timetable at the rates it must hold.
     var runs = settings.Phases.Select(name => (name, (double?)null))
         .Concat(settings.Phases.Select(name => (name, (double?)(name switch { "reads" => 5000, "posts" => 2000, _ => 6250 }))));
+    // Whose collections paused whom during a stretch: the server's, and the clients' own.
+    async Task<Func<Task<string>>> PausesFromAsync()
+    {
+        var server0 = await server.StatsAsync();
+        var clients0 = RuntimeStats.Take();
+        return async () =>
+        {
+            var server1 = await server.StatsAsync();
+            var clients1 = RuntimeStats.Take();
+            var serverPart = server0 is not null && server1 is not null
+                ? $"{server1.Since(server0)}, managed heap committed {Mib(server0.CommittedBytes)} -> {Mib(server1.CommittedBytes)}"
+                : "not told";
+            return $"{"",-12} gc     server {serverPart}; clients {clients1.Since(clients0)}" +
+                   (server1?.ServedLine is { } served ? $"\n{"",-12} server {served}" : "");
+        };
+    }
+
     var phasesFrom = ServerMonitor.Now;
     foreach (var (name, rate) in runs)
     {
         var share = name switch { "reads" => 1.0, "posts" => 0.0, _ => 0.8 };
         var from = ServerMonitor.Now;
+        var pauses = await PausesFromAsync();
         var (reads, posts) = await driver.RunAsync(client, share, phase, whole.Token, rate);
         var label = rate is { } r ? $"{name}@{r:F0}" : name;
         if (reads.Count > 0)
@@ -111,6 +129,7 @@ try
             Print(label, posts);
         if (settings.Store == "sqlite" || monitor.SeesLog)
             Console.WriteLine($"{"",-12} log    largest {LogSize(monitor.Largest(from, ServerMonitor.Now).Log)}");
+        Console.WriteLine(await pauses());
     }
     var (phasePeak, _) = monitor.Largest(phasesFrom, ServerMonitor.Now);
 
@@ -121,6 +140,7 @@ try
         var idle = monitor.RssNow();
         var burstFrom = ServerMonitor.Now;
         LatencyRecorder.Summary burstReads;
+        var burstPauses = await PausesFromAsync();
         using (var crowd = driver.CreateClient(settings.BurstReaders))
         {
             var run = await driver.RecordAsync(crowd, 1.0, TimeSpan.FromSeconds(settings.BurstSeconds), whole.Token,
@@ -143,6 +163,7 @@ try
         Console.WriteLine($"burst of {settings.BurstReaders} readers for {settings.BurstSeconds} s:");
         Console.WriteLine(Header);
         Print("burst", burstReads);
+        Console.WriteLine(await burstPauses());
         Console.WriteLine($"memory: idle {Mib(idle)}, peak in the burst {Mib(burstPeak)} (+{Mib(burstPeak - idle)}), " +
                           $"after {settings.QuietSeconds} s of quiet {Mib(after)} ({(after >= idle ? "+" : "")}{Mib(after - idle)}), " +
                           $"within 100 MiB of idle {(backAfter is { } s ? $"after {s} s" : "never")}");
@@ -153,6 +174,7 @@ try
         Console.WriteLine();
         Console.WriteLine($"soak: posts flat out for {settings.SoakSeconds} s, each minute and then the whole:");
         var soakFrom = ServerMonitor.Now;
+        var soakPauses = await PausesFromAsync();
         // Beside the flat-out clients, one more posts on a timetable of one every 10 ms on a connection
         // of its own, as a player would: its slowest answer is what a stall costs a player.
         using var probeClient = driver.CreateClient(1);
@@ -175,6 +197,7 @@ try
         }
         Print("soak", soak.Summarise("posts"));
         Print("soak probe", probed.Summarise("posts"));
+        Console.WriteLine(await soakPauses());
         var (soakRss, soakLog) = monitor.Largest(soakFrom, soakTo);
         Console.WriteLine($"soak: log largest {LogSize(soakLog)}, memory largest {Mib(soakRss)}");
     }

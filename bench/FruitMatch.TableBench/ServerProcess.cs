@@ -16,13 +16,15 @@ internal sealed class ServerProcess : IAsyncDisposable
     public const string CoresVariable = "FRUITMATCH_TABLEBENCH_SERVER_CPUS";
 
     private readonly Task _echo;
+    private readonly Lock _asking = new();
+    private TaskCompletionSource<RuntimeStats>? _answer;
 
-    private ServerProcess(Process process, Uri address, int processorCount, Task echo)
+    private ServerProcess(Process process, Uri address, int processorCount, Func<ServerProcess, Task> echo)
     {
         _process = process;
-        _echo = echo;
         Address = address;
         ProcessorCount = processorCount;
+        _echo = echo(this);
     }
 
     public Uri Address { get; }
@@ -57,8 +59,10 @@ internal sealed class ServerProcess : IAsyncDisposable
         start.Environment["FRUITMATCH_TABLES_DB"] = connectionString;
         start.Environment["FRUITMATCH_TABLES_SEED"] = seedFolder;
         start.Environment["FRUITMATCH_TABLES_KEY"] = key;
-        // The server collects as a web server does, whatever the driver uses.
-        start.Environment["DOTNET_gcServer"] = "1";
+        // The server collects as the service's own build does (one heap, in the background), whatever
+        // the clients here use.
+        start.Environment["DOTNET_gcServer"] = "0";
+        start.Environment["DOTNET_gcConcurrent"] = "1";
         var process = Process.Start(start)!;
         using var cts = new CancellationTokenSource(timeout);
         try
@@ -71,12 +75,16 @@ internal sealed class ServerProcess : IAsyncDisposable
                 if (words is ["READY", var address, var count])
                 {
                     // What the server says from now on is shown, and its pipe never fills.
-                    var echo = Task.Run(async () =>
+                    return new ServerProcess(process, new Uri(address), int.Parse(count), server => Task.Run(async () =>
                     {
                         while (await process.StandardOutput.ReadLineAsync() is { } said)
-                            Console.Error.WriteLine("server: " + said);
-                    });
-                    return new ServerProcess(process, new Uri(address), int.Parse(count), echo);
+                        {
+                            if (RuntimeStats.TryParse(said) is { } stats)
+                                server.Answered(stats);
+                            else
+                                Console.Error.WriteLine("server: " + said);
+                        }
+                    }));
                 }
             }
         }
@@ -107,11 +115,40 @@ internal sealed class ServerProcess : IAsyncDisposable
                 logging.AddFilter("FruitMatch.TableService", LogLevel.Debug);
             },
         };
+        using var latency = new ServerLatency();
         await using var host = await TableServiceHost.StartAsync(options);
         Console.WriteLine($"READY {host.Address} {Environment.ProcessorCount}");
-        await Console.In.ReadToEndAsync();
+        // Each line asks for the runtime's counters; the end of the input stops the server.
+        while (await Console.In.ReadLineAsync() is not null)
+            Console.WriteLine(RuntimeStats.Take(latency.TakeFigures()).Format());
         await host.StopAsync();
         return 0;
+    }
+
+    /// <summary>The server's collections, their pauses and its heap now.</summary>
+    public async Task<RuntimeStats?> StatsAsync()
+    {
+        TaskCompletionSource<RuntimeStats> answer;
+        lock (_asking)
+        {
+            answer = _answer = new TaskCompletionSource<RuntimeStats>(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+        await _process.StandardInput.WriteLineAsync("stats");
+        await _process.StandardInput.FlushAsync();
+        try
+        {
+            return await answer.Task.WaitAsync(TimeSpan.FromSeconds(5));
+        }
+        catch (TimeoutException)
+        {
+            return null;
+        }
+    }
+
+    private void Answered(RuntimeStats stats)
+    {
+        lock (_asking)
+            _answer?.TrySetResult(stats);
     }
 
     public async ValueTask DisposeAsync()
