@@ -66,7 +66,10 @@ wal_compression = lz4
 checkpoint_completion_target = 0.9
 log_checkpoints = on
 EOF
-"${as[@]}" "${pin[@]}" "$bin/pg_ctl" -D "$dir/data" -l "$dir/server.log" -w -t 30 start >/dev/null
+if ! "${as[@]}" "${pin[@]}" "$bin/pg_ctl" -D "$dir/data" -l "$dir/server.log" -w -t 30 start >/dev/null; then
+  cat "$dir/server.log" >&2
+  exit 1
+fi
 
 password=$(head -c 32 /dev/urandom | base64 | tr -dc 'A-Za-z0-9' | head -c 24)
 "${as[@]}" "$bin/psql" -h "$dir" -p "$port" -U postgres -d postgres -q -v ON_ERROR_STOP=1 \
