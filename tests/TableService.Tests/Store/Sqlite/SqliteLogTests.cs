@@ -56,7 +56,9 @@ public sealed class SqliteLogTests : IDisposable
         var rows = await store.QueryAsync(Tables.Brambleton, LevelOne with { Limit = 9000 }, CancellationToken.None);
         Assert.Equal(8000, rows.Count);
         Assert.True(store.LogKeeper!.Restarts > 0);
-        Assert.True(largest < tuning.RestartPages * PageSize * 4, $"the log grew to {largest} bytes");
+        // Never restarted, this log grows to about 36 MiB; restarted, to about 2. The bound between leaves
+        // room for a log keeper that a loaded machine gives little time (5.6 MiB seen).
+        Assert.True(largest < tuning.RestartPages * PageSize * 16, $"the log grew to {largest} bytes");
     }
 
     [Fact]
