@@ -25,6 +25,8 @@ internal sealed class ArtStore
     private readonly ConcurrentQueue<Early> _queue = new();
     private readonly ConcurrentDictionary<string, object> _inFlight = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<string> _problems = new();
+    private byte[]? _buffer;
+
     // What an early fetch answers for a picture already kept: read it when it is drawn.
     private static readonly byte[] OnDisk = [];
 
@@ -33,10 +35,11 @@ internal sealed class ArtStore
     {
         private int _claimed;
         public Sprite Sprite { get; } = sprite;
+        /// <summary>Where the painter found it kept, or left it.</summary>
+        public string? Path { get; set; }
         public TaskCompletionSource<byte[]?> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
         public bool Claim() => Interlocked.Exchange(ref _claimed, 1) == 0;
     }
-    private byte[]? _buffer;
 
     public ArtStore(string? dir, LogBook? log)
     {
@@ -117,15 +120,19 @@ internal sealed class ArtStore
             added++;
         }
         for (var i = Math.Min(added, Painters); i > 0; i--)
-            Task.Run(Paint);
+            Task.Run(PaintQueued);
     }
 
     // A painter takes sprites until none is left, skipping those the window took meanwhile.
-    private void Paint()
+    private void PaintQueued()
     {
         while (_queue.TryDequeue(out var early))
-            if (early.Claim())
-                early.Done.SetResult(KeptPath(early.Sprite) is { } path && File.Exists(path) ? OnDisk : Load(early.Sprite, onDiskOnly: true));
+        {
+            if (!early.Claim())
+                continue;
+            var path = early.Path = KeptPath(early.Sprite);
+            early.Done.SetResult(path is not null && File.Exists(path) ? OnDisk : Load(early.Sprite, path, onDiskOnly: true));
+        }
     }
 
     /// <summary>
@@ -144,10 +151,10 @@ internal sealed class ArtStore
         {
             pixels = early.Done.Task.GetAwaiter().GetResult();
             if (ReferenceEquals(pixels, OnDisk))
-                pixels = Load(sprite, borrow);
+                pixels = Load(sprite, early.Path, borrow);
         }
         else
-            pixels = Load(sprite, borrow);
+            pixels = Load(sprite, KeptPath(sprite), borrow);
         FlushProblems();
         return pixels;
     }
@@ -157,9 +164,8 @@ internal sealed class ArtStore
 
     // Runs on any thread: touches the sprite only to read what it is and to paint it. A painter asks
     // for the pixels only when they could not be kept.
-    private byte[]? Load(Sprite sprite, bool borrow = false, bool onDiskOnly = false)
+    private byte[]? Load(Sprite sprite, string? path, bool borrow = false, bool onDiskOnly = false)
     {
-        var path = KeptPath(sprite);
         var expected = sprite.width * sprite.height * 4;
         if (path is null)
             return Paint(sprite, null, expected, onDiskOnly);
