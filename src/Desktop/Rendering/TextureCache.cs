@@ -57,18 +57,7 @@ internal sealed class TextureCache : IDisposable
         _frame++;
         if (_frame % SweepEvery != 0)
             return;
-        ReleaseBuffers();
-        foreach (var (key, entry) in _entries)
-        {
-            if (_frame - entry.LastUsed > ForgetAfter)
-                _stale.Add(key);
-        }
-        foreach (var key in _stale)
-        {
-            Free(_entries[key]);
-            _entries.Remove(key);
-        }
-        _stale.Clear();
+        ForgetNotDrawnFor(ForgetAfter + 1);
     }
 
     /// <summary>Lets go at once of every picture not drawn in the last <paramref name="frames"/> frames (a scene that has gone).</summary>

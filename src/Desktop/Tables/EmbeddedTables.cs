@@ -7,9 +7,9 @@ namespace FruitMatch.Desktop.Tables;
 /// <summary>
 /// The table service the game runs inside itself when its address is on this machine and nothing
 /// answers there, so the leaderboard and the catalogue work with no network and no setup. It starts
-/// when first asked for (its code is a good part of the game's memory), off the main thread, keeps its SQLite file and key file in the player's data folder, and stops
-/// when the game ends. The setting tables.embed (FRUITMATCH_TABLES_EMBED=0) turns it off; any address
-/// not on this machine is used as it is.
+/// when first asked for (its code is a good part of the game's memory), off the main thread, keeps its
+/// SQLite file and key file in the player's data folder, and stops when the game ends. The setting
+/// tables.embed (FRUITMATCH_TABLES_EMBED=0) turns it off; any address not on this machine is used as it is.
 /// </summary>
 internal sealed class EmbeddedTables : IDisposable
 {
